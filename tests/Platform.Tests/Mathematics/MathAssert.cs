@@ -1,0 +1,20 @@
+namespace Quillon.Platform.Tests.Mathematics;
+
+/// <summary>Tolerant comparisons with messages that show both values.</summary>
+static class MathAssert
+{
+    public static void Near(float expected, float actual, float tolerance = 1e-4f)
+        => Assert.True(MathF.Abs(expected - actual) <= tolerance, $"expected {expected:R}, got {actual:R}");
+
+    public static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f)
+        => Assert.True((expected - actual).magnitude <= tolerance, $"expected {expected:F5}, got {actual:F5}");
+
+    public static void Near(Vector2 expected, Vector2 actual, float tolerance = 1e-4f)
+        => Assert.True((expected - actual).magnitude <= tolerance, $"expected {expected:F5}, got {actual:F5}");
+
+    /// <summary>Same rotation: q and -q count as equal.</summary>
+    public static void SameRotation(Quaternion expected, Quaternion actual, float toleranceDegrees = 0.01f)
+        => Assert.True(Quaternion.Angle(expected, actual) <= toleranceDegrees,
+            $"expected {expected} ({expected.eulerAngles:F3}), got {actual} ({actual.eulerAngles:F3}), "
+            + $"{Quaternion.Angle(expected, actual)} degrees apart");
+}
