@@ -1,0 +1,84 @@
+using System.Globalization;
+
+namespace Quillon.Platform.Mathematics;
+
+/// <summary>An integer rectangle (grid areas, pixel regions): corner (x, y), width and height. Equality is exact.</summary>
+public struct RectInt : IEquatable<RectInt>, IFormattable
+{
+    public int x;
+    public int y;
+    public int width;
+    public int height;
+
+    public RectInt(int x, int y, int width, int height)
+    {
+        this.x = x;
+        this.y = y;
+        this.width = width;
+        this.height = height;
+    }
+
+    public RectInt(Vector2Int position, Vector2Int size) : this(position.x, position.y, size.x, size.y)
+    {
+    }
+
+    public readonly int xMin => Math.Min(x, x + width);
+    public readonly int yMin => Math.Min(y, y + height);
+    public readonly int xMax => Math.Max(x, x + width);
+    public readonly int yMax => Math.Max(y, y + height);
+
+    public Vector2Int position
+    {
+        readonly get => new(x, y);
+        set
+        {
+            x = value.x;
+            y = value.y;
+        }
+    }
+
+    public Vector2Int size
+    {
+        readonly get => new(width, height);
+        set
+        {
+            width = value.x;
+            height = value.y;
+        }
+    }
+
+    public readonly Vector2 center => new(x + width / 2f, y + height / 2f);
+    public readonly Vector2Int min => new(xMin, yMin);
+    public readonly Vector2Int max => new(xMax, yMax);
+
+    public void SetMinMax(Vector2Int minPosition, Vector2Int maxPosition)
+    {
+        x = minPosition.x;
+        y = minPosition.y;
+        width = maxPosition.x - minPosition.x;
+        height = maxPosition.y - minPosition.y;
+    }
+
+    /// <summary>Min edges inclusive, max edges exclusive: a 3 x 2 rect contains exactly 6 cells.</summary>
+    public readonly bool Contains(Vector2Int position)
+        => position.x >= xMin && position.x < xMax && position.y >= yMin && position.y < yMax;
+
+    public readonly bool Overlaps(RectInt other)
+        => other.xMin < xMax && other.xMax > xMin && other.yMin < yMax && other.yMax > yMin;
+
+    public static bool operator ==(RectInt a, RectInt b) => a.Equals(b);
+    public static bool operator !=(RectInt a, RectInt b) => !a.Equals(b);
+
+    public readonly bool Equals(RectInt other) => x == other.x && y == other.y && width == other.width && height == other.height;
+    public override readonly bool Equals(object? obj) => obj is RectInt other && Equals(other);
+    public override readonly int GetHashCode() => HashCode.Combine(x, y, width, height);
+
+    public override readonly string ToString() => ToString(null, CultureInfo.InvariantCulture);
+
+    public readonly string ToString(string? format, IFormatProvider? formatProvider)
+    {
+        formatProvider ??= CultureInfo.InvariantCulture;
+        return "(x:" + x.ToString(format, formatProvider) + ", y:" + y.ToString(format, formatProvider)
+            + ", width:" + width.ToString(format, formatProvider) + ", height:" + height.ToString(format, formatProvider) + ")";
+    }
+}
