@@ -243,8 +243,10 @@ public struct Quaternion : IEquatable<Quaternion>, IFormattable
     /// <summary>The angle in degrees, in [0, 180], of the rotation taking a to b.</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {
-        float dot = MathF.Min(MathF.Abs(Dot(a.normalized, b.normalized)), 1f);
-        return dot > 1f - 1e-6f ? 0f : 2f * MathF.Acos(dot) * Mathf.Rad2Deg;
+        // atan2 on the relative rotation stays precise for tiny angles, where acos of a dot near 1 does not.
+        Quaternion r = Inverse(a) * b;
+        float s = MathF.Sqrt(r.x * r.x + r.y * r.y + r.z * r.z);
+        return 2f * MathF.Atan2(s, MathF.Abs(r.w)) * Mathf.Rad2Deg;
     }
 
     /// <summary>Spherical interpolation the short way round, t clamped to [0, 1]; the result is unit length.</summary>

@@ -132,6 +132,8 @@ public class QuaternionTests
         MathAssert.Near(75f, angle, 1e-3f);
         MathAssert.Near(axis, back);
         MathAssert.Near(90f, Quaternion.Angle(Quaternion.identity, Quaternion.AngleAxis(-90f, axis)), 1e-3f);
+        MathAssert.Near(0.01f, Quaternion.Angle(Quaternion.identity, Quaternion.AngleAxis(0.01f, axis)), 1e-5f);
+        MathAssert.Near(180f, Quaternion.Angle(Quaternion.identity, Quaternion.AngleAxis(180f, axis)), 1e-3f);
     }
 
     [Fact]
