@@ -309,6 +309,7 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>, IFormattable
 
     public static Matrix4x4 Inverse(Matrix4x4 m) => m.inverse;
 
+    /// <summary>Approximately the identity (see ==).</summary>
     public readonly bool isIdentity => this == identity;
 
     /// <summary>The translation column of an affine matrix.</summary>
@@ -357,11 +358,14 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>, IFormattable
             && MathF.Abs(Vector3.Dot(c1, c2) / (l1 * l2)) < 1e-4f;
     }
 
-    /// <summary>Exact equality of all sixteen elements (also what <see cref="Equals(Matrix4x4)"/> does).</summary>
-    public static bool operator ==(Matrix4x4 a, Matrix4x4 b) => a.Equals(b);
+    /// <summary>Approximate, like the vectors': every column closer than 1e-5.</summary>
+    public static bool operator ==(Matrix4x4 a, Matrix4x4 b)
+        => a.GetColumn(0) == b.GetColumn(0) && a.GetColumn(1) == b.GetColumn(1)
+            && a.GetColumn(2) == b.GetColumn(2) && a.GetColumn(3) == b.GetColumn(3);
 
-    public static bool operator !=(Matrix4x4 a, Matrix4x4 b) => !a.Equals(b);
+    public static bool operator !=(Matrix4x4 a, Matrix4x4 b) => !(a == b);
 
+    /// <summary>Exact equality of all sixteen elements, consistent with <see cref="GetHashCode"/>.</summary>
     public readonly bool Equals(Matrix4x4 other)
         => GetColumn(0).Equals(other.GetColumn(0)) && GetColumn(1).Equals(other.GetColumn(1))
             && GetColumn(2).Equals(other.GetColumn(2)) && GetColumn(3).Equals(other.GetColumn(3));

@@ -29,6 +29,7 @@ public class Matrix4x4Tests
         for (int r = 0; r < 4; r++)
             for (int c = 0; c < 4; c++)
                 MathAssert.Near(r == c ? 1f : 0f, product[r, c]);
+        Assert.True(product.isIdentity);
     }
 
     [Fact]
