@@ -26,5 +26,7 @@ public abstract class GameFixture : IDisposable
     /// <summary>Every game singleton's internal reset belongs here, one line each.</summary>
     internal static void ResetSingletons()
     {
+        GameSettings.ResetInstance();
+        GameMode.ResetInstance();
     }
 }
