@@ -2,6 +2,7 @@
 /// Whole-number address on the board: a tile (0 to 6 each way) or a square inside a tile or across the board.
 /// A reference type whose fields callers may write in place; arithmetic always returns a new object.
 /// </summary>
+[Serializable] // clones get their own copy of an address instead of sharing the template's
 public class IVector2 : IComparable
 {
     public int x;
