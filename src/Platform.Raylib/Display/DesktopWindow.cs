@@ -1,0 +1,92 @@
+using Rl = Raylib_cs;
+
+namespace Quillon.Platform.Raylib.Display;
+
+/// <summary>
+/// The one native window of the process. raylib keeps a single global window and GL context, so there
+/// is at most one of these alive at a time; opening it twice in a process is refused.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    static DesktopWindow? open;
+    bool closed;
+
+    DesktopWindow() { }
+
+    /// <summary>The window that is open, if any.</summary>
+    public static DesktopWindow? Current => open;
+
+    /// <summary>
+    /// Opens the window, or returns null with the reason when this machine has no usable display
+    /// (checked first, because raylib cannot fail gracefully there).
+    /// </summary>
+    public static DesktopWindow? TryOpen(WindowOptions options, out string? problem)
+    {
+        if (open != null) throw new InvalidOperationException("The desktop window is already open; raylib supports one window per process.");
+        problem = DisplayCheck.Problem();
+        if (problem != null) return null;
+
+        if (options.quietNativeLog) Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        var flags = Rl.ConfigFlags.VSyncHint | Rl.ConfigFlags.Msaa4xHint;
+        if (options.resizable) flags |= Rl.ConfigFlags.ResizableWindow;
+        Rl.Raylib.SetConfigFlags(flags);
+        Rl.Raylib.InitWindow(options.width, options.height, options.title);
+        if (!Rl.Raylib.IsWindowReady())
+        {
+            problem = "the window could not be created (no OpenGL 3.3?)";
+            return null;
+        }
+        // Escape is the game's back key, not a way out of the program.
+        Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
+        Rl.Raylib.SetWindowMinSize(320, 240);
+        // Vsync does not pace every driver (not at all under Xvfb), so the frame cap is always set.
+        Rl.Raylib.SetTargetFPS(options.targetFps);
+        open = new DesktopWindow();
+        open.Sync();
+        return open;
+    }
+
+    /// <summary>Drawing area width in pixels.</summary>
+    public int width => Rl.Raylib.GetScreenWidth();
+
+    /// <summary>Drawing area height in pixels.</summary>
+    public int height => Rl.Raylib.GetScreenHeight();
+
+    /// <summary>True once the user asked to close the window (the close button).</summary>
+    public bool shouldClose => closed || Rl.Raylib.WindowShouldClose();
+
+    /// <summary>True while the window covers the whole monitor.</summary>
+    public bool isFullScreen => Rl.Raylib.IsWindowFullscreen() || Rl.Raylib.IsWindowState(Rl.ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Switches between a window and the whole screen.</summary>
+    public void ToggleFullScreen()
+    {
+        Rl.Raylib.ToggleFullscreen();
+        Sync();
+    }
+
+    /// <summary>
+    /// Called once per frame, before the runner steps: F11 toggles full screen, and the engine's
+    /// <see cref="Screen"/> follows the window's size.
+    /// </summary>
+    public void BeginFrame()
+    {
+        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11)) ToggleFullScreen();
+        Sync();
+    }
+
+    void Sync()
+    {
+        Screen.SetSize(width, height);
+        Screen.fullScreen = isFullScreen;
+    }
+
+    /// <summary>Closes the window and the GL context. GPU resources must be released before this.</summary>
+    public void Dispose()
+    {
+        if (closed) return;
+        closed = true;
+        Rl.Raylib.CloseWindow();
+        if (open == this) open = null;
+    }
+}

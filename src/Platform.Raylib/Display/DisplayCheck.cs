@@ -1,0 +1,64 @@
+using System.Runtime.InteropServices;
+
+namespace Quillon.Platform.Raylib.Display;
+
+/// <summary>
+/// Tells whether a window can be opened, before raylib is asked to: raylib's InitWindow without a
+/// reachable display kills the process (GLFW fails, then raylib dereferences the missing window).
+/// </summary>
+public static partial class DisplayCheck
+{
+    /// <summary>The one line the program prints when it cannot open a window.</summary>
+    public const string NoDisplayMessage = "Tesselar needs a graphical display (DISPLAY is not set or cannot be opened).";
+
+    static string? cached;
+    static bool checkedOnce;
+
+    /// <summary>True when a window can be opened on this machine (the answer is kept for the process).</summary>
+    public static bool IsAvailable => Problem() == null;
+
+    /// <summary>Null when a display is usable, otherwise the reason it is not (for logs and skipped tests).</summary>
+    public static string? Problem()
+    {
+        if (!checkedOnce)
+        {
+            cached = Probe();
+            checkedOnce = true;
+        }
+        return cached;
+    }
+
+    static string? Probe()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        string? x = Environment.GetEnvironmentVariable("DISPLAY");
+        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(x) && string.IsNullOrEmpty(wayland))
+            return "neither DISPLAY nor WAYLAND_DISPLAY is set";
+        // raylib's bundled GLFW speaks X11 only, so a Wayland session needs XWayland's DISPLAY.
+        if (string.IsNullOrEmpty(x))
+            return "WAYLAND_DISPLAY is set but DISPLAY is not (XWayland is needed)";
+        // The variable alone misses a stale DISPLAY (a server that has gone), so really connect.
+        try
+        {
+            IntPtr display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) return $"cannot open X display '{x}'";
+            XCloseDisplay(display);
+            return null;
+        }
+        catch (DllNotFoundException)
+        {
+            return "libX11.so.6 is missing (install libx11-6)";
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return "libX11.so.6 has no XOpenDisplay";
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}

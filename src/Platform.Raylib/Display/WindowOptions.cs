@@ -1,0 +1,13 @@
+namespace Quillon.Platform.Raylib.Display;
+
+/// <summary>How the desktop window opens.</summary>
+public sealed class WindowOptions
+{
+    public int width = 1280;
+    public int height = 720;
+    public string title = "Tesselar";
+    public int targetFps = 60;
+    public bool resizable = true;
+    /// <summary>Keep raylib's own log to warnings and errors (its info lines drown everything else).</summary>
+    public bool quietNativeLog = true;
+}
