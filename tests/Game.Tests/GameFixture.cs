@@ -28,5 +28,6 @@ public abstract class GameFixture : IDisposable
     {
         GameSettings.ResetInstance();
         GameMode.ResetInstance();
+        Line.ResetMeasuredLengths();
     }
 }
