@@ -1,0 +1,188 @@
+using System.Net;
+using System.Net.Http;
+
+namespace Quillon.Platform.Services;
+
+/// <summary>
+/// A download of an http, https or file:// address. It starts when made, runs on a background
+/// task, and is done when <see cref="AsyncOperation.isDone"/> turns true; a routine yields it to wait.
+/// Read the results (<see cref="text"/>, <see cref="bytes"/>, <see cref="error"/>, <see cref="result"/>) on
+/// the main thread once it is done. Nothing is ever thrown: failures end in <see cref="error"/>.
+/// Dispose it to abandon a download still running.
+/// </summary>
+public sealed class WebRequest : AsyncOperation, IDisposable
+{
+    /// <summary>Seconds a download may take before it fails with a timeout.</summary>
+    public const int DefaultTimeoutSeconds = 30;
+
+    /// <summary>The most a download may bring back; larger answers fail.</summary>
+    const long MaxContentBytes = 64L * 1024 * 1024;
+
+    // One client for the whole program: it pools connections and is safe to share between threads.
+    static readonly HttpClient Client = new(new SocketsHttpHandler
+    {
+        PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+        ConnectTimeout = TimeSpan.FromSeconds(15),
+        AutomaticDecompression = DecompressionMethods.All,
+    })
+    {
+        Timeout = Timeout.InfiniteTimeSpan,
+        MaxResponseContentBufferSize = MaxContentBytes,
+    };
+
+    readonly CancellationTokenSource cancel = new();
+
+    // Written by the background task before MarkDone; read on the main thread after isDone.
+    byte[] _bytes = Array.Empty<byte>();
+    string? _error;
+    long _responseCode;
+    WebRequestResult _result;
+    string? _text;
+
+    WebRequest(string url) => this.url = url ?? "";
+
+    /// <summary>The address asked for.</summary>
+    public string url { get; }
+
+    /// <summary>Starts downloading <paramref name="url"/> (http, https or file://).</summary>
+    public static WebRequest Get(string url, int timeoutSeconds = DefaultTimeoutSeconds)
+    {
+        var request = new WebRequest(url);
+        request.Start(timeoutSeconds);
+        return request;
+    }
+
+    /// <summary>The request is sent when it is made; this returns it, so code reads
+    /// <c>yield return WebRequest.Get(url).SendWebRequest();</c>.</summary>
+    public WebRequest SendWebRequest() => this;
+
+    /// <summary>The content as UTF-8 text; empty until done and when nothing arrived.</summary>
+    public string text => isDone ? _text ??= TextAsset.Decode(_bytes) : "";
+
+    /// <summary>The content as it arrived; empty until done and when nothing arrived. The array is this
+    /// request's own: change a copy.</summary>
+    public byte[] bytes => isDone ? _bytes : Array.Empty<byte>();
+
+    /// <summary>Why the request failed, or null when it succeeded or is still running.</summary>
+    public string? error => isDone ? _error : null;
+
+    /// <summary>The http status; 200 for a file read; 0 when nothing answered.</summary>
+    public long responseCode => isDone ? _responseCode : 0;
+
+    public WebRequestResult result => isDone ? _result : WebRequestResult.InProgress;
+
+    /// <summary>Abandons the download if it is still running; it then ends with an error.</summary>
+    public void Dispose()
+    {
+        try { cancel.Cancel(); }
+        catch (ObjectDisposedException) { }
+    }
+
+    void Start(int timeoutSeconds)
+    {
+        string u = url.Trim();
+        if (u.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || u.StartsWith("https://", StringComparison.OrdinalIgnoreCase))
+        {
+            if (!Uri.TryCreate(u, UriKind.Absolute, out var uri) || uri.Host.Length == 0)
+            {
+                Fail(WebRequestResult.ConnectionError, $"Malformed address: {url}");
+                return;
+            }
+            cancel.CancelAfter(TimeSpan.FromSeconds(Math.Max(1, timeoutSeconds)));
+            _ = Task.Run(() => DownloadAsync(uri));
+        }
+        else if (u.StartsWith("file:", StringComparison.OrdinalIgnoreCase))
+        {
+            _ = Task.Run(() => ReadFile(u));
+        }
+        else
+        {
+            Fail(WebRequestResult.ConnectionError, $"Unsupported protocol: {url}");
+        }
+    }
+
+    async Task DownloadAsync(Uri uri)
+    {
+        try
+        {
+            using var response = await Client.GetAsync(uri, HttpCompletionOption.ResponseContentRead, cancel.Token).ConfigureAwait(false);
+            _bytes = await response.Content.ReadAsByteArrayAsync(cancel.Token).ConfigureAwait(false);
+            _responseCode = (long)response.StatusCode;
+            if (_responseCode >= 400)
+            {
+                _error = $"HTTP/{response.Version} {_responseCode} {response.ReasonPhrase}".TrimEnd();
+                _result = WebRequestResult.ProtocolError;
+            }
+            else _result = WebRequestResult.Success;
+        }
+        catch (OperationCanceledException)
+        {
+            _bytes = Array.Empty<byte>();
+            _error = "Request timeout or aborted";
+            _result = WebRequestResult.ConnectionError;
+        }
+        catch (Exception e)
+        {
+            _bytes = Array.Empty<byte>();
+            _error = $"Cannot connect to destination host: {e.Message}";
+            _result = WebRequestResult.ConnectionError;
+        }
+        MarkDone();
+    }
+
+    void ReadFile(string fileUrl)
+    {
+        string? path = FileUrlToPath(fileUrl);
+        try
+        {
+            if (path is null) throw new FileNotFoundException();
+            _bytes = File.ReadAllBytes(path);
+            _responseCode = 200;
+            _result = WebRequestResult.Success;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            _error = $"File not found: {path ?? fileUrl}";
+            _result = WebRequestResult.ConnectionError;
+        }
+        catch (Exception e)
+        {
+            _error = $"File could not be read: {e.Message}";
+            _result = WebRequestResult.ConnectionError;
+        }
+        MarkDone();
+    }
+
+    void Fail(WebRequestResult how, string message)
+    {
+        _error = message;
+        _result = how;
+        MarkDone();
+    }
+
+    /// <summary>
+    /// The local path of a file:// address. Addresses are often built by gluing "file:///" to an
+    /// absolute path, so extra slashes are forgiven; an escaped path is unescaped unless the path
+    /// exists as written.
+    /// </summary>
+    internal static string? FileUrlToPath(string fileUrl)
+    {
+        string rest = fileUrl[(fileUrl.IndexOf(':') + 1)..];
+        if (rest.StartsWith("//localhost/", StringComparison.OrdinalIgnoreCase)) rest = rest["//localhost".Length..];
+        string trimmed = rest.TrimStart('/');
+        if (trimmed.Length == 0) return null;
+        // "C:/..." after the slashes is a Windows drive; everything else is rooted at "/".
+        bool drive = trimmed.Length >= 2 && trimmed[1] == ':' && char.IsAsciiLetter(trimmed[0]);
+        string raw = drive ? trimmed : "/" + trimmed;
+        if (File.Exists(raw)) return raw;
+        try { return Uri.UnescapeDataString(raw); }
+        catch (UriFormatException) { return raw; }
+    }
+
+    /// <summary>Escapes text for an address or a form: a space becomes '+', other reserved characters %XX.</summary>
+    public static string EscapeURL(string s) => WebUtility.UrlEncode(s ?? "") ?? "";
+
+    /// <summary>Undoes <see cref="EscapeURL"/>: '+' becomes a space and %XX sequences their UTF-8 characters;
+    /// malformed sequences stay as they are.</summary>
+    public static string UnEscapeURL(string s) => WebUtility.UrlDecode(s ?? "") ?? "";
+}
