@@ -32,7 +32,8 @@ public sealed class SoundBuffer
         int first = (int)MathF.Round(start * sampleRate);
         int count = (int)MathF.Round(duration * sampleRate);
         if (count <= 0) return this;
-        float d = count / (float)sampleRate;
+        // The envelope ends on the last sample, so every tone ends on silence.
+        float d = Math.Max(1, count - 1) / (float)sampleRate;
         double phase = 0;
         float filtered = 0f;
         float smoothing = tone.lowPass > 0f ? 1f - MathF.Exp(-2f * MathF.PI * tone.lowPass / sampleRate) : 1f;
