@@ -7,6 +7,14 @@ namespace Quillon.Tesselar;
 public class Decoration : Cadastre
 {
     List<Tile> tilesRegister = new();
+    /// <summary>Played by the drag tool after a good drop.</summary>
+    public AudioClip? soundOnDropSucces;
+    /// <summary>Played when the decoration is destroyed.</summary>
+    public AudioClip? soundOnDelete;
+    /// <summary>Played by the drag tool after a refused drop.</summary>
+    public AudioClip? soundOnDropFail;
+    /// <summary>Played by the drag tool when a drag starts.</summary>
+    public AudioClip? soundOnDrag;
     /// <summary>Set by the drag tool after the first successful drop.</summary>
     public bool _wasPlaced;
     /// <summary>Exists only by day or only by night.</summary>
@@ -14,12 +22,17 @@ public class Decoration : Cadastre
 
     protected override void Awake()
     {
-        // The delete-on-touch reaction and the day-or-night watcher are added here once those components exist.
+        // Not added yet: the delete-on-touch reaction and, with checkOnlyDayOrNight, the day-or-night watcher
+        // belong here, added only if the object does not carry them already (a clone of a live decoration does).
         tilesRegister = new List<Tile>();
         _wasPlaced = false;
     }
 
-    protected override void OnDestroy() => Remove();
+    protected override void OnDestroy()
+    {
+        // Not played yet: soundOnDelete belongs here, through the sound pool, before the decoration leaves its tiles.
+        Remove();
+    }
 
     /// <summary>Leaves every tile it is registered in, without asking them to destroy it.</summary>
     public void Remove()
