@@ -29,5 +29,6 @@ public abstract class GameFixture : IDisposable
         GameSettings.ResetInstance();
         GameMode.ResetInstance();
         Line.ResetMeasuredLengths();
+        AudioLink.ResetInstance();
     }
 }
