@@ -30,5 +30,6 @@ public abstract class GameFixture : IDisposable
         GameMode.ResetInstance();
         Line.ResetMeasuredLengths();
         AudioLink.ResetInstance();
+        PrefabBank.ResetInstance();
     }
 }
