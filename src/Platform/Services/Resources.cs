@@ -176,8 +176,9 @@ public static class Resources
     /// <summary>
     /// Registers every file under <paramref name="diskPath"/> into <paramref name="folder"/>, its
     /// sub-folders into sub-folders, each under its file name without extension, in ordinal order of
-    /// the paths. Text and data files (.txt, .xml, .json, .csv, .bytes) become <see cref="TextAsset"/>s read
-    /// on first load; other files are skipped. Returns the number of assets registered; a missing
+    /// the paths. Text and data files (.txt, .xml, .json, .csv, .bytes) become <see cref="TextAsset"/>s and
+    /// pictures (.png, .jpg, .jpeg) <see cref="Texture2D"/>s, each read (and decoded) on its first load;
+    /// other files are skipped. Returns the number of assets registered; a missing
     /// folder is logged and registers nothing.
     /// </summary>
     public static int RegisterDirectory(string diskPath, string folder = "")
@@ -203,12 +204,22 @@ public static class Resources
             string relativeDir = Path.GetRelativePath(root, Path.GetDirectoryName(file)!);
             string target = relativeDir == "." ? baseFolder : Combine(baseFolder, NormalizeFolder(relativeDir));
             string name = Path.GetFileNameWithoutExtension(file);
-            if (!IsTextFile(file)) continue;
             string path = file;
-            Register(target, name, () => new TextAsset(File.ReadAllBytes(path)));
+            if (IsTextFile(file)) Register(target, name, () => new TextAsset(File.ReadAllBytes(path)));
+            else if (IsPictureFile(file)) Register(target, name, () => DecodePicture(path));
+            else continue;
             count++;
         }
         return count;
+    }
+
+    static bool IsPictureFile(string file) => Path.GetExtension(file).ToLowerInvariant() is ".png" or ".jpg" or ".jpeg";
+
+    static Texture2D DecodePicture(string path)
+    {
+        var texture = new Texture2D(1, 1);
+        if (!texture.LoadImage(File.ReadAllBytes(path))) throw new InvalidDataException("the file is not a readable picture");
+        return texture;
     }
 
     static bool IsTextFile(string file) => Path.GetExtension(file).ToLowerInvariant() is ".txt" or ".xml" or ".json" or ".csv" or ".bytes";

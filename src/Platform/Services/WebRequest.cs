@@ -4,7 +4,8 @@ using System.Net.Http;
 namespace Quillon.Platform.Services;
 
 /// <summary>
-/// A download of an http, https or file:// address. It starts when made, runs on a background
+/// A download of an http, https or file:// address, as bytes and text (<see cref="Get"/>) or as a
+/// picture (<see cref="GetTexture"/>). It starts when made, runs on a background
 /// task, and is done when <see cref="AsyncOperation.isDone"/> turns true; a routine yields it to wait.
 /// Read the results (<see cref="text"/>, <see cref="bytes"/>, <see cref="error"/>, <see cref="result"/>) on
 /// the main thread once it is done. Nothing is ever thrown: failures end in <see cref="error"/>.
@@ -31,6 +32,7 @@ public sealed class WebRequest : AsyncOperation, IDisposable
     };
 
     readonly CancellationTokenSource cancel = new();
+    readonly bool wantsTexture;
 
     // Written by the background task before MarkDone; read on the main thread after isDone.
     byte[] _bytes = Array.Empty<byte>();
@@ -38,8 +40,13 @@ public sealed class WebRequest : AsyncOperation, IDisposable
     long _responseCode;
     WebRequestResult _result;
     string? _text;
+    Texture2D? _texture;
 
-    WebRequest(string url) => this.url = url ?? "";
+    WebRequest(string url, bool wantsTexture)
+    {
+        this.url = url ?? "";
+        this.wantsTexture = wantsTexture;
+    }
 
     /// <summary>The address asked for.</summary>
     public string url { get; }
@@ -47,7 +54,16 @@ public sealed class WebRequest : AsyncOperation, IDisposable
     /// <summary>Starts downloading <paramref name="url"/> (http, https or file://).</summary>
     public static WebRequest Get(string url, int timeoutSeconds = DefaultTimeoutSeconds)
     {
-        var request = new WebRequest(url);
+        var request = new WebRequest(url, false);
+        request.Start(timeoutSeconds);
+        return request;
+    }
+
+    /// <summary>Starts downloading a picture (PNG, JPEG, ...) and decodes it, still in the background, into
+    /// <see cref="texture"/>. Content that is not a picture ends in <see cref="WebRequestResult.DataProcessingError"/>.</summary>
+    public static WebRequest GetTexture(string url, int timeoutSeconds = DefaultTimeoutSeconds)
+    {
+        var request = new WebRequest(url, true);
         request.Start(timeoutSeconds);
         return request;
     }
@@ -70,6 +86,9 @@ public sealed class WebRequest : AsyncOperation, IDisposable
     public long responseCode => isDone ? _responseCode : 0;
 
     public WebRequestResult result => isDone ? _result : WebRequestResult.InProgress;
+
+    /// <summary>The decoded picture of a <see cref="GetTexture"/> request that succeeded; otherwise null.</summary>
+    public Texture2D? texture => isDone ? _texture : null;
 
     /// <summary>Abandons the download if it is still running; it then ends with an error.</summary>
     public void Dispose()
@@ -113,7 +132,11 @@ public sealed class WebRequest : AsyncOperation, IDisposable
                 _error = $"HTTP/{response.Version} {_responseCode} {response.ReasonPhrase}".TrimEnd();
                 _result = WebRequestResult.ProtocolError;
             }
-            else _result = WebRequestResult.Success;
+            else
+            {
+                _result = WebRequestResult.Success;
+                Decode();
+            }
         }
         catch (OperationCanceledException)
         {
@@ -139,6 +162,7 @@ public sealed class WebRequest : AsyncOperation, IDisposable
             _bytes = File.ReadAllBytes(path);
             _responseCode = 200;
             _result = WebRequestResult.Success;
+            Decode();
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -151,6 +175,20 @@ public sealed class WebRequest : AsyncOperation, IDisposable
             _result = WebRequestResult.ConnectionError;
         }
         MarkDone();
+    }
+
+    /// <summary>Turns the content into a picture when one was asked for (on the background task, so a
+    /// large picture does not hold up a frame).</summary>
+    void Decode()
+    {
+        if (!wantsTexture) return;
+        var picture = new Texture2D(1, 1);
+        if (picture.LoadImage(_bytes)) _texture = picture;
+        else
+        {
+            _error = "The content is not a readable picture";
+            _result = WebRequestResult.DataProcessingError;
+        }
     }
 
     void Fail(WebRequestResult how, string message)

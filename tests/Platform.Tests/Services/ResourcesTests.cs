@@ -159,6 +159,37 @@ public class ResourcesTests : EngineFixture
     }
 
     [Fact]
+    public void RegisterDirectory_decodes_pictures_on_first_load_beside_texts_of_the_same_name()
+    {
+        string disk = Path.Combine(Path.GetTempPath(), "tesselar-pictures-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(disk);
+        try
+        {
+            var picture = new Texture2D(3, 2);
+            picture.SetPixel(0, 0, Color.red);
+            File.WriteAllBytes(Path.Combine(disk, "village.png"), picture.EncodeToPNG());
+            File.WriteAllText(Path.Combine(disk, "village.xml"), "<town/>");
+            File.WriteAllText(Path.Combine(disk, "broken.jpg"), "not a picture");
+            string folder = Folder("pictures");
+            Assert.Equal(3, Resources.RegisterDirectory(disk, folder));
+
+            var texture = Resources.Load<Texture2D>(folder + "/village")!;
+            Assert.Equal((3, 2), (texture.width, texture.height));
+            Assert.Equal(Color.red, texture.GetPixel(0, 0));
+            Assert.Equal("<town/>", Resources.Load<TextAsset>(folder + "/village")!.text);
+
+            Resources.UnloadAsset(texture);
+            Assert.True(texture.IsDestroyed);
+            Assert.NotSame(texture, Resources.Load<Texture2D>(folder + "/village"));
+
+            using var log = Debug.Capture();
+            Assert.Single(Resources.LoadAll<Texture2D>(folder));
+            Assert.Contains(log.Errors, e => e.Contains("broken"));
+        }
+        finally { Directory.Delete(disk, true); }
+    }
+
+    [Fact]
     public void RegisterDirectory_of_a_missing_folder_logs_and_registers_nothing()
     {
         using var log = Debug.Capture();

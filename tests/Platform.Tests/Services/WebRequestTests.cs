@@ -92,6 +92,33 @@ public class WebRequestTests : EngineFixture
         Assert.Empty(request.bytes);
     }
 
+    [Fact]
+    public void A_picture_download_decodes_into_a_texture()
+    {
+        var picture = new Texture2D(4, 3);
+        picture.SetPixel(3, 2, Color.blue);
+        string path = Path.Combine(folder, "img-1.png");
+        File.WriteAllBytes(path, picture.EncodeToPNG());
+
+        var request = WebRequest.GetTexture("file:///" + path);
+        StepUntilDone(request);
+        Assert.Equal(WebRequestResult.Success, request.result);
+        Assert.Equal((4, 3), (request.texture!.width, request.texture.height));
+        Assert.Equal(Color.blue, request.texture.GetPixel(3, 2));
+    }
+
+    [Fact]
+    public void A_picture_download_of_something_else_is_a_processing_error_with_its_bytes()
+    {
+        string path = Path.Combine(folder, "fake.png");
+        File.WriteAllText(path, "<html>not found</html>");
+        var request = WebRequest.GetTexture("file://" + path);
+        StepUntilDone(request);
+        Assert.Equal(WebRequestResult.DataProcessingError, request.result);
+        Assert.Null(request.texture);
+        Assert.Equal("<html>not found</html>", request.text);
+    }
+
     [Theory]
     [InlineData("ftp://example.org/x")]
     [InlineData("nonsense")]
