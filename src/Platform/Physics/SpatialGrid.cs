@@ -1,0 +1,106 @@
+namespace Quillon.Platform.Physics;
+
+/// <summary>
+/// The broad phase: a uniform grid of cubic cells, stored as a hash of the occupied cells only. A collider is
+/// listed in every cell its bounds touch; it is moved only when the range of cells it covers changes, so a
+/// steady scene costs nothing here. Colliders that would cover too many cells (a ground plane) go to a short
+/// list that every query checks.
+/// </summary>
+internal sealed class SpatialGrid
+{
+    /// <summary>A collider covering more cells than this is kept apart instead.</summary>
+    const int MaxCellsPerCollider = 64;
+    /// <summary>Coordinates are packed in 21 bits each; farther cells share the border cell.</summary>
+    const int CoordLimit = (1 << 20) - 1;
+
+    public readonly float cellSize;
+    readonly float inverseCell;
+    readonly Dictionary<long, List<Collider>> cells = new();
+    readonly Stack<List<Collider>> spareLists = new();
+    public readonly List<Collider> oversized = new();
+
+    /// <summary>The range of cells that ever held a collider (it only grows): ray walks stay inside it.</summary>
+    public int minX = int.MaxValue, minY = int.MaxValue, minZ = int.MaxValue;
+    public int maxX = int.MinValue, maxY = int.MinValue, maxZ = int.MinValue;
+
+    public SpatialGrid(float cellSize)
+    {
+        this.cellSize = cellSize;
+        inverseCell = 1f / cellSize;
+    }
+
+    public bool IsEmpty => minX > maxX;
+
+    public int Cell(float v) => Math.Clamp((int)MathF.Floor(v * inverseCell), -CoordLimit, CoordLimit);
+
+    static long Key(int x, int y, int z)
+        => ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF);
+
+    public List<Collider>? CellAt(int x, int y, int z) => cells.TryGetValue(Key(x, y, z), out var list) ? list : null;
+
+    /// <summary>Puts the collider where its current bounds say; does nothing when the cell range is unchanged.</summary>
+    public void Place(Collider c)
+    {
+        ref readonly var s = ref c.shape;
+        int x0 = Cell(s.min.x), y0 = Cell(s.min.y), z0 = Cell(s.min.z);
+        int x1 = Cell(s.max.x), y1 = Cell(s.max.y), z1 = Cell(s.max.z);
+        long count = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
+        bool big = count > MaxCellsPerCollider;
+        if (c.inGrid && big && c.oversized) return;
+        if (c.inGrid && !big && !c.oversized
+            && x0 == c.cellMinX && y0 == c.cellMinY && z0 == c.cellMinZ
+            && x1 == c.cellMaxX && y1 == c.cellMaxY && z1 == c.cellMaxZ) return;
+        Remove(c);
+        c.inGrid = true;
+        c.oversized = big;
+        if (big)
+        {
+            oversized.Add(c);
+            return;
+        }
+        c.cellMinX = x0; c.cellMinY = y0; c.cellMinZ = z0;
+        c.cellMaxX = x1; c.cellMaxY = y1; c.cellMaxZ = z1;
+        for (int x = x0; x <= x1; x++)
+            for (int y = y0; y <= y1; y++)
+                for (int z = z0; z <= z1; z++)
+                {
+                    long key = Key(x, y, z);
+                    if (!cells.TryGetValue(key, out var list))
+                    {
+                        list = spareLists.Count > 0 ? spareLists.Pop() : new List<Collider>(4);
+                        cells.Add(key, list);
+                    }
+                    list.Add(c);
+                }
+        if (x0 < minX) minX = x0;
+        if (y0 < minY) minY = y0;
+        if (z0 < minZ) minZ = z0;
+        if (x1 > maxX) maxX = x1;
+        if (y1 > maxY) maxY = y1;
+        if (z1 > maxZ) maxZ = z1;
+    }
+
+    public void Remove(Collider c)
+    {
+        if (!c.inGrid) return;
+        c.inGrid = false;
+        if (c.oversized)
+        {
+            oversized.Remove(c);
+            return;
+        }
+        for (int x = c.cellMinX; x <= c.cellMaxX; x++)
+            for (int y = c.cellMinY; y <= c.cellMaxY; y++)
+                for (int z = c.cellMinZ; z <= c.cellMaxZ; z++)
+                {
+                    long key = Key(x, y, z);
+                    if (!cells.TryGetValue(key, out var list)) continue;
+                    list.Remove(c);
+                    if (list.Count == 0)
+                    {
+                        cells.Remove(key);
+                        spareLists.Push(list);
+                    }
+                }
+    }
+}
