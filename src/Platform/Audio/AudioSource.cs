@@ -86,13 +86,14 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    /// <summary>Plays <see cref="clip"/> from its start (again, if it was playing). Needs an enabled source.</summary>
+    /// <summary>Plays <see cref="clip"/>: from its start again if it was playing or paused, else from
+    /// <see cref="time"/> (the start, unless it was set). Needs an enabled source.</summary>
     public void Play()
     {
         if (!CanPlay() || _clip is null) return;
+        if (playing) position = 0f;
         playing = true;
         paused = false;
-        position = 0f;
         playSerial++;
     }
 

@@ -150,6 +150,8 @@ public sealed class WebRequest : AsyncOperation, IDisposable
             _error = $"Cannot connect to destination host: {e.Message}";
             _result = WebRequestResult.ConnectionError;
         }
+        // Frees the timeout's timer now rather than when it would have fired.
+        cancel.Dispose();
         MarkDone();
     }
 

@@ -87,7 +87,7 @@ public class AudioSourceTests : EngineFixture
     }
 
     [Fact]
-    public void Stop_and_Play_start_again_from_the_beginning()
+    public void Play_starts_from_the_beginning_or_from_a_time_set_while_stopped()
     {
         var source = NewSource(Clip(1f));
         source.Play();
@@ -98,6 +98,15 @@ public class AudioSourceTests : EngineFixture
         source.Play();
         Step();
         Assert.True(source.time < 0.05f);
+
+        runner.Run(0.3f);
+        source.Play();
+        Assert.Equal(0f, source.time);
+        source.Stop();
+        source.time = 0.75f;
+        source.Play();
+        runner.Run(0.3f);
+        Assert.False(source.isPlaying);
     }
 
     [Fact]
