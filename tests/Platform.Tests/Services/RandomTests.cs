@@ -1,5 +1,3 @@
-using Random = Quillon.Platform.Services.Random;
-
 namespace Quillon.Platform.Tests.Services;
 
 public class RandomTests
