@@ -20,7 +20,7 @@ public interface IFrameStartSystem
     void FrameStart();
 }
 
-/// <summary>Runs after every behaviour's Update (and before routines resume); widget events go here.</summary>
+/// <summary>Runs after every behaviour's Update (and before routines resume).</summary>
 public interface IAfterUpdateSystem
 {
     void AfterUpdate();

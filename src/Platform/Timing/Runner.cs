@@ -13,9 +13,9 @@ namespace Quillon.Platform.Timing;
 /// <item>as many fixed steps of <c>fixedDeltaTime</c> as the elapsed time needs (at most
 /// <see cref="MaxFixedStepsPerFrame"/>): every FixedUpdate, then the fixed-step systems (physics and
 /// its trigger and collision reports), then routines waiting for the fixed step;</item>
-/// <item>frame-start systems (input is polled);</item>
+/// <item>frame-start systems (input is polled, and the widget event system routes it at once);</item>
 /// <item>Start of every component enabled since the last start phase;</item>
-/// <item>every Update, then after-update systems (widget events);</item>
+/// <item>every Update, then after-update systems;</item>
 /// <item>routines waiting for the next frame, a time, a condition or another routine;</item>
 /// <item>every LateUpdate;</item>
 /// <item>render systems (drawing, then OnGUI);</item>

@@ -1,0 +1,3 @@
+namespace Quillon.Platform.UI;
+
+public enum FontStyle { Normal, Bold, Italic, BoldAndItalic }
