@@ -31,5 +31,6 @@ public abstract class GameFixture : IDisposable
         Line.ResetMeasuredLengths();
         AudioLink.ResetInstance();
         PrefabBank.ResetInstance();
+        Quillon.Tesselar.Grid.ResetInstance();
     }
 }

@@ -1,0 +1,45 @@
+using Quillon.Platform.Rendering;
+using Board = Quillon.Tesselar.Grid;
+
+namespace Quillon.Tesselar.Tests.Grid;
+
+/// <summary>
+/// A board built the way a scene builder builds it: the component is added to an inactive object named "Grid"
+/// on the layer "Grid", its scene fields are set, then the object is activated.
+/// </summary>
+public abstract class BoardFixture : GameFixture
+{
+    /// <summary>Eight distinct ground colours; colour 5 is the one every tile starts with.</summary>
+    protected static readonly Color[] Palette =
+    {
+        new(0.1f, 0.1f, 0.1f), new(0.2f, 0.6f, 0.2f), new(0.8f, 0.7f, 0.4f), new(0.3f, 0.4f, 0.9f),
+        new(0.9f, 0.3f, 0.3f), new(0.4f, 0.8f, 0.4f), new(1f, 1f, 1f), new(0.6f, 0.6f, 0.6f),
+    };
+
+    protected Board BuildBoard(Vector3 position = default, int precision = 2)
+    {
+        var boardObject = new SceneObject("Grid");
+        boardObject.SetActive(false);
+        boardObject.layer = LayerMask.NameToLayer("Grid");
+        boardObject.transform.position = position;
+        var board = boardObject.AddComponent<Board>();
+        board.textureMap = Palette;
+        board._defautTileMaterial = new Material("Custom/GridShader");
+        board.tilePrecision = precision;
+        boardObject.SetActive(true);
+        return board;
+    }
+
+    /// <summary>An orthographic main camera looking straight down on the board: screen right is +X, screen up
+    /// is +Z, 30 pixels to a world unit on the default 1280 by 720 screen.</summary>
+    protected Camera TopDownCamera()
+    {
+        var cameraObject = new SceneObject("Main Camera") { tag = "MainCamera" };
+        cameraObject.transform.position = new Vector3(0, 50, 0);
+        cameraObject.transform.rotation = Quaternion.Euler(90, 0, 0);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographic = true;
+        camera.orthographicSize = 12;
+        return camera;
+    }
+}
