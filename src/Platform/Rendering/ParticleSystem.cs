@@ -10,8 +10,8 @@ namespace Quillon.Platform.Rendering;
 /// <see cref="isPlaying"/> turns false once the last particle has died. <see cref="Emit"/> throws particles at once,
 /// playing or not. Enabled systems advance right after every Update (see <see cref="RenderWorld.AfterUpdate"/>),
 /// into an array that is reused from frame to frame; the backend reads it through <see cref="particles"/>.
-/// Joins the runner's <see cref="RenderWorld"/> in OnEnable (playing then when <see cref="playOnAwake"/> is set) and
-/// leaves it in OnDisable.
+/// Joins the runner's <see cref="RenderWorld"/> in OnEnable (and plays in the next frame when
+/// <see cref="playOnAwake"/> is set) and leaves it in OnDisable.
 /// </para>
 /// </summary>
 public sealed class ParticleSystem : Behaviour, ISlotted
@@ -22,7 +22,8 @@ public sealed class ParticleSystem : Behaviour, ISlotted
     /// <summary>Seconds one play lasts (one cycle when looping).</summary>
     public float duration = 5f;
     public bool loop = true;
-    /// <summary>Starts playing whenever the system is enabled.</summary>
+    /// <summary>Starts playing in the first frame after the system is enabled (so a value set right after
+    /// AddComponent still counts).</summary>
     public bool playOnAwake = true;
     /// <summary>Seconds a particle lives.</summary>
     public float startLifetime = 5f;
@@ -59,7 +60,7 @@ public sealed class ParticleSystem : Behaviour, ISlotted
     int count;
     float cycleTime;
     float emitDebt;
-    bool playing, emitting, paused, burstPending;
+    bool playing, emitting, paused, burstPending, autoPlayPending;
     uint rng;
     internal int worldSlot = -1;
 
@@ -157,6 +158,11 @@ public sealed class ParticleSystem : Behaviour, ISlotted
     /// </summary>
     public void Simulate(float seconds)
     {
+        if (autoPlayPending)
+        {
+            autoPlayPending = false;
+            if (playOnAwake && !playing) Play(false);
+        }
         if (paused || seconds <= 0f) return;
         Advance(seconds);
         if (emitting) RunEmission(seconds);
@@ -282,7 +288,7 @@ public sealed class ParticleSystem : Behaviour, ISlotted
     protected internal override void OnEnable()
     {
         RenderWorld.Of(this)?.AddParticleSystem(this);
-        if (playOnAwake) Play(false);
+        autoPlayPending = true;
     }
 
     protected internal override void OnDisable() => RenderWorld.Of(this)?.RemoveParticleSystem(this);
