@@ -2,7 +2,8 @@ namespace Quillon.Platform.Rendering;
 
 /// <summary>
 /// A view of the scene, drawn by the backend every frame while enabled (cameras by <see cref="depth"/>, lower
-/// first) and on demand by <see cref="Render"/>.
+/// first; one with a <see cref="targetTexture"/> draws into that texture instead of the screen) and on demand by
+/// <see cref="Render"/>, which also works for a disabled camera: keep a camera that only takes pictures disabled.
 /// <para>
 /// Conventions. View space is the camera's own: origin at the camera, +X right, +Y up, looking along +Z
 /// (left-handed, like the world), so <see cref="worldToCameraMatrix"/> is the inverse of the camera's position and

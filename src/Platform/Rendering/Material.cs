@@ -110,7 +110,7 @@ public class Material : EngineObject, ICloneableAsset
 
     /// <summary>Blended rather than opaque: see the type's remarks for the rule.</summary>
     public bool isTransparent
-        => Shader.IsTransparentName(_shader.name) || renderQueue >= TransparentQueue
+        => _shader.isTransparent || renderQueue >= TransparentQueue
             || (colors.TryGetValue(ColorId, out var c) && c.a < 1f);
 
     /// <summary>Tests alpha against "_Cutoff" (discarding what lies below it).</summary>

@@ -20,7 +20,7 @@ public sealed class RenderWorld : IEngineSystem, IAfterUpdateSystem, ISceneChang
     readonly List<Renderer> _renderers = new();
     readonly List<Light> _lights = new();
     readonly List<ParticleSystem> _particleSystems = new();
-    readonly DepthComparer depthComparer = new();
+    SortEntry[] sortBuffer = Array.Empty<SortEntry>();
     int nextCameraSequence;
     bool headlessNoticeGiven;
 
@@ -89,22 +89,35 @@ public sealed class RenderWorld : IEngineSystem, IAfterUpdateSystem, ISceneChang
         opaque.Clear();
         transparent.Clear();
         var frustum = new Frustum(camera.projectionMatrix * camera.worldToCameraMatrix);
+        camera.transform.GetPositionAndRotation(out var eye, out var rotation);
+        var forward = rotation * Vector3.forward;
+        if (sortBuffer.Length < _renderers.Count) sortBuffer = new SortEntry[Math.Max(_renderers.Count, sortBuffer.Length * 2)];
+        int opaqueCount = 0, transparentCount = 0, last = sortBuffer.Length - 1;
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
             if (!camera.DrawsLayer(r.sceneObject.layer)) continue;
             var mesh = r.meshToDraw;
             if (mesh is null || mesh.vertexCount == 0) continue;
-            if (!frustum.Overlaps(r.bounds)) continue;
-            (r.hasTransparentMaterial ? transparent : opaque).Add(r);
+            var box = Renderer.TransformBounds(mesh.bounds, r.transform.localToWorldMatrix);
+            if (!frustum.Overlaps(box)) continue;
+            var entry = new SortEntry(r.renderQueue, Vector3.Dot(box.center - eye, forward), r);
+            // Opaque entries fill the buffer from the front, transparent ones from the back.
+            if (r.hasTransparentMaterial)
+            {
+                entry.depth = -entry.depth;
+                sortBuffer[last - transparentCount++] = entry;
+            }
+            else sortBuffer[opaqueCount++] = entry;
         }
-        camera.transform.GetPositionAndRotation(out var eye, out var rotation);
-        depthComparer.eye = eye;
-        depthComparer.forward = rotation * Vector3.forward;
-        depthComparer.backToFront = false;
-        opaque.Sort(depthComparer);
-        depthComparer.backToFront = true;
-        transparent.Sort(depthComparer);
+        // The keys are worked out once per renderer above, so the sorts only compare numbers.
+        // A cached Comparison: sorting through an IComparer would allocate a delegate on every call.
+        sortBuffer.AsSpan(0, opaqueCount).Sort(SortEntry.Compare);
+        sortBuffer.AsSpan(sortBuffer.Length - transparentCount, transparentCount).Sort(SortEntry.Compare);
+        for (int i = 0; i < opaqueCount; i++) opaque.Add(sortBuffer[i].renderer!);
+        for (int i = sortBuffer.Length - transparentCount; i < sortBuffer.Length; i++) transparent.Add(sortBuffer[i].renderer!);
+        Array.Clear(sortBuffer, 0, opaqueCount);
+        Array.Clear(sortBuffer, sortBuffer.Length - transparentCount, transparentCount);
     }
 
     /// <summary>Renders <paramref name="camera"/> now through the backend; headless, fills its target with the clear colour.</summary>
@@ -142,7 +155,7 @@ public sealed class RenderWorld : IEngineSystem, IAfterUpdateSystem, ISceneChang
     }
 
     /// <summary>Tells the backend of the current runner that an asset's graphics resources can go.</summary>
-    internal static void NotifyReleased(EngineObject asset) => Current?.backend?.ReleaseAsset(asset);
+    internal static void NotifyReleased(EngineObject asset) => Runner.Current?.TryGetSystemAs<IRenderBackend>()?.ReleaseAsset(asset);
 
     // ----- joining and leaving -----
 
@@ -233,24 +246,28 @@ public sealed class RenderWorld : IEngineSystem, IAfterUpdateSystem, ISceneChang
     static bool DrawsAfter(Camera a, Camera b)
         => a.depth > b.depth || (a.depth == b.depth && a.enableSequence > b.enableSequence);
 
-    /// <summary>Render queue first; then front to back for opaque (less overdraw) or back to front for blending.</summary>
-    sealed class DepthComparer : IComparer<Renderer>
+    /// <summary>A renderer with its sort key: render queue first, then depth (negated for back to front).</summary>
+    struct SortEntry
     {
-        public Vector3 eye, forward;
-        public bool backToFront;
+        public int queue;
+        public float depth;
+        public int id;
+        public Renderer? renderer;
 
-        public int Compare(Renderer? a, Renderer? b)
+        public SortEntry(int queue, float depth, Renderer renderer)
         {
-            if (ReferenceEquals(a, b)) return 0;
-            if (a is null) return -1;
-            if (b is null) return 1;
-            int qa = a.renderQueue, qb = b.renderQueue;
-            if (qa != qb) return qa < qb ? -1 : 1;
-            float da = Vector3.Dot(a.bounds.center - eye, forward);
-            float db = Vector3.Dot(b.bounds.center - eye, forward);
-            if (da != db) return (da < db) != backToFront ? -1 : 1;
-            return a.GetInstanceID().CompareTo(b.GetInstanceID());
+            this.queue = queue;
+            this.depth = depth;
+            id = renderer.GetInstanceID();
+            this.renderer = renderer;
         }
+
+        public static readonly Comparison<SortEntry> Compare = static (a, b) =>
+        {
+            if (a.queue != b.queue) return a.queue < b.queue ? -1 : 1;
+            if (a.depth != b.depth) return a.depth < b.depth ? -1 : 1;
+            return a.id.CompareTo(b.id);
+        };
     }
 
     /// <summary>The six planes of a view-projection matrix (clip depth in [-1, 1]); a box outside one is not seen.</summary>

@@ -17,14 +17,26 @@ public sealed class Shader : EngineObject
     static readonly ConcurrentDictionary<string, int> PropertyIds = new(StringComparer.Ordinal);
     static readonly List<string> PropertyNames = new();
 
-    Shader(string shaderName) => name = shaderName;
+    readonly bool blends;
+
+    Shader(string shaderName)
+    {
+        base.name = shaderName;
+        blends = IsTransparentName(shaderName);
+    }
+
+    /// <summary>The name the shader was found by; it cannot change.</summary>
+    public override string name { get => base.name; set { } }
+
+    /// <summary>Whether the name asks for blending, worked out once (see <see cref="renderQueue"/>).</summary>
+    public bool isTransparent => blends;
 
     /// <summary>The shader of that name, the same object for every call. Every name is found: see the type's remarks.</summary>
     public static Shader Find(string name) => ByName.GetOrAdd(name ?? "", static n => new Shader(n));
 
     /// <summary>The queue of materials that do not set their own: 3000 (transparent) when the name contains
     /// "Transparent" or starts with "Sprites/", else 2000 (opaque geometry).</summary>
-    public int renderQueue => IsTransparentName(name) ? Material.TransparentQueue : Material.GeometryQueue;
+    public int renderQueue => blends ? Material.TransparentQueue : Material.GeometryQueue;
 
     /// <summary>Whether the name asks for blending (see <see cref="renderQueue"/>).</summary>
     public static bool IsTransparentName(string shaderName)

@@ -108,6 +108,32 @@ public class RenderWorldTests : EngineFixture
     }
 
     [Fact]
+    public void A_diagonal_orthographic_camera_sees_what_is_on_screen_and_culls_the_rest()
+    {
+        var so = new SceneObject("Camera");
+        so.transform.SetPositionAndRotation(new Vector3(-10f, 14.142136f, -10f), Quaternion.Euler(45f, 45f, 0f));
+        var camera = so.AddComponent<Camera>();
+        camera.orthographic = true;
+        camera.orthographicSize = 5f;
+        var ground = new Plane(Vector3.up, Vector3.zero);
+        Vector3 OnGround(float x, float y)
+        {
+            var ray = camera.ScreenPointToRay(new Vector3(x, y, 0f));
+            Assert.True(ground.Raycast(ray, out float d));
+            return ray.GetPoint(d);
+        }
+        var centre = MakeRenderer("Centre", OnGround(640f, 360f));
+        var corner = MakeRenderer("Corner", OnGround(5f, 5f));
+        var justOff = MakeRenderer("Just off the edge", OnGround(-20f, 360f));
+        MakeRenderer("Far away", OnGround(640f, 360f) + new Vector3(60f, 0f, -60f));
+        MakeRenderer("Behind", camera.transform.position - camera.transform.forward * 5f);
+
+        World.CollectVisible(camera, opaque, transparent);
+
+        Assert.Equal(new HashSet<Renderer> { centre, corner, justOff }, opaque.ToHashSet());
+    }
+
+    [Fact]
     public void Transparent_renderers_come_apart_from_the_opaque_ones_back_to_front()
     {
         var glass = new Material("Legacy Shaders/Transparent/Diffuse");
