@@ -18,6 +18,9 @@ internal static class Cloner
 {
     const int MaxDepth = 10; // guards against cycles in plain serializable classes
 
+    /// <summary>Returned for values that are not part of the saved state: the field keeps its constructor default.</summary>
+    static readonly object NotSaved = new();
+
     sealed class TypePlan
     {
         public FieldInfo[] Fields = Array.Empty<FieldInfo>();
@@ -116,7 +119,10 @@ internal static class Cloner
     {
         var plan = Plans.GetOrAdd(from.GetType(), BuildPlan);
         foreach (var f in plan.Fields)
-            f.SetValue(to, CopyValue(f.GetValue(from), map, 0));
+        {
+            var v = CopyValue(f.GetValue(from), map, 0);
+            if (!ReferenceEquals(v, NotSaved)) f.SetValue(to, v);
+        }
         if (from is ICloneHook hook) hook.AfterCloned((Component)to, map);
     }
 
@@ -127,24 +133,24 @@ internal static class Cloner
             case null: return null;
             case string: return value;
             case EngineObject eo: return map.TryGetValue(eo, out var mapped) ? mapped : eo;
-            case Delegate: return null;
+            case Delegate: return NotSaved;
         }
         var type = value.GetType();
         if (type.IsPrimitive || type.IsEnum) return value;
-        if (depth >= MaxDepth) return null;
+        if (depth >= MaxDepth) return NotSaved;
         if (value is Array array)
         {
             var elem = type.GetElementType()!;
             if (elem.IsPrimitive || elem.IsEnum || (elem.IsValueType && IsPlainStruct(elem))) return array.Clone();
             var copy = Array.CreateInstance(elem, array.Length);
-            for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map, depth + 1), i);
+            for (int i = 0; i < array.Length; i++) copy.SetValue(OrNull(CopyValue(array.GetValue(i), map, depth + 1)), i);
             return copy;
         }
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
             var list = (IList)value;
             var copy = (IList)Activator.CreateInstance(type, list.Count)!;
-            for (int i = 0; i < list.Count; i++) copy.Add(CopyValue(list[i], map, depth + 1));
+            for (int i = 0; i < list.Count; i++) copy.Add(OrNull(CopyValue(list[i], map, depth + 1)));
             return copy;
         }
         if (type.IsValueType)
@@ -160,13 +166,19 @@ internal static class Cloner
             CopySerializable(value, copy, map, depth);
             return copy;
         }
-        return null; // not part of the saved state: the copy keeps its constructor default
+        return NotSaved;
     }
+
+    static object? OrNull(object? v) => ReferenceEquals(v, NotSaved) ? null : v;
 
     static void CopySerializable(object from, object to, Dictionary<EngineObject, EngineObject> map, int depth)
     {
         var plan = Plans.GetOrAdd(from.GetType(), BuildPlan);
-        foreach (var f in plan.Fields) f.SetValue(to, CopyValue(f.GetValue(from), map, depth + 1));
+        foreach (var f in plan.Fields)
+        {
+            var v = CopyValue(f.GetValue(from), map, depth + 1);
+            if (!ReferenceEquals(v, NotSaved)) f.SetValue(to, v);
+        }
     }
 
     static readonly ConcurrentDictionary<Type, bool> PlainStructs = new();

@@ -23,6 +23,8 @@ public class CloneTests : EngineFixture
         public int notSaved; // public, so it is saved
         internal int runtimeOnly = 7;
         [NonSerialized] public int skipped = 3;
+        public Plain plain = new() { value = 1 }; // not serializable: the copy gets its own default
+        public Action? callback;
         public int awakeCount;
         protected internal override void Awake() => awakeCount++;
     }
@@ -65,6 +67,22 @@ public class CloneTests : EngineFixture
         Assert.Equal(4.5f, h.Hidden);
         Assert.Equal(7, h.runtimeOnly);
         Assert.Equal(3, h.skipped);
+    }
+
+    public class Plain { public int value; }
+
+    [Fact]
+    public void Fields_outside_the_saved_state_keep_their_constructor_defaults()
+    {
+        var template = SceneObject.CreateTemplate("t");
+        var holder = template.AddComponent<Holder>();
+        holder.plain = new Plain { value = 5 };
+        holder.callback = () => { };
+        var copy = EngineObject.Instantiate(template).GetComponent<Holder>()!;
+        Assert.NotNull(copy.plain);
+        Assert.NotSame(holder.plain, copy.plain);
+        Assert.Equal(1, copy.plain.value);
+        Assert.Null(copy.callback);
     }
 
     [Fact]
