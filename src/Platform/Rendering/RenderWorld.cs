@@ -6,8 +6,9 @@ namespace Quillon.Platform.Rendering;
 /// themselves), the <see cref="RenderSettings"/> of the scene and <see cref="RenderTexture.active"/>.
 /// <para>
 /// The backend reads it once per frame in its render phase (after every LateUpdate): for each camera of
-/// <see cref="cameras"/> (lower depth first) it calls <see cref="CollectVisible"/> and draws the opaque list, then the
-/// transparent one, into the camera's target. The accessors allocate nothing. Particle systems advance right after
+/// <see cref="cameras"/> (lower depth first) it clears as the camera's <see cref="Camera.clearFlags"/> say, calls
+/// <see cref="CollectVisible"/> and draws the opaque list, then the transparent one, then the
+/// <see cref="particleSystems"/> whose object's layer the camera draws, into the camera's target. The accessors allocate nothing. Particle systems advance right after
 /// every Update (see <see cref="AfterUpdate"/>), before routines and LateUpdate.
 /// </para>
 /// Headless (no <see cref="IRenderBackend"/> registered), <see cref="Camera.Render"/> fills a target texture with

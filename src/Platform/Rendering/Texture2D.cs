@@ -168,8 +168,9 @@ public sealed class Texture2D : Texture
         {
             image = ImageResult.FromMemory(data, ReadComponents.RedGreenBlueAlpha);
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NullReferenceException)
+        catch (Exception e)
         {
+            // The decoder reports bad data in many ways; a picture that cannot be read is logged, never thrown on.
             Debug.LogWarning($"Texture2D.LoadImage: the data is not a readable image ({e.Message}).");
             return false;
         }
