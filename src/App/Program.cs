@@ -1,10 +1,67 @@
+using Quillon.Platform.Raylib.Display;
+using Quillon.Platform.Raylib.Hosting;
+using Quillon.Platform.Raylib.Replay;
+using Quillon.Tesselar.App.Showcase;
+
 namespace Quillon.Tesselar.App;
 
+/// <summary>The desktop program: opens the window, gives the engine its backend, runs a scene, optionally replays a script.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Tesselar");
+        if (!AppOptions.TryParse(args, out var options, out string? error))
+        {
+            Console.Error.WriteLine($"Tesselar: {error}");
+            Console.Error.WriteLine(AppOptions.Usage);
+            return 2;
+        }
+        if (options.help)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+
+        var resolvers = ScreenPositionResolvers.WithDefaults();
+        ReplayScript? script = null;
+        if (options.script != null)
+        {
+            if (!File.Exists(options.script))
+            {
+                Console.Error.WriteLine($"Tesselar: the script '{options.script}' does not exist.");
+                return 2;
+            }
+            script = ReplayScript.Load(options.script, resolvers, out var problems);
+            if (problems.Count > 0)
+            {
+                foreach (var p in problems) Console.Error.WriteLine($"{options.script}: {p}");
+                return 2;
+            }
+        }
+
+        Scenes.RegisterAll();
+        if (!SceneManager.IsRegistered(options.scene))
+        {
+            Console.Error.WriteLine($"Tesselar: there is no scene called '{options.scene}' (known: {string.Join(", ", Scenes.Names)}).");
+            return 2;
+        }
+
+        var window = DesktopWindow.TryOpen(new WindowOptions(), out _);
+        if (window == null)
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 1;
+        }
+
+        Debug.writeToConsole = true;
+        using (window)
+        using (var runner = new Runner())
+        using (var host = new DesktopHost(window, runner) { fixedDeltaTime = options.fixedDeltaTime })
+        {
+            SceneManager.LoadScene(options.scene);
+            using var replay = script != null ? new ReplayDriver(host, script, resolvers, options.shotDirectory) : null;
+            host.Run(() => replay?.quitRequested == true, options.frames);
+        }
         return 0;
     }
 }

@@ -4,7 +4,7 @@ namespace Quillon.Platform.Raylib.Display;
 
 /// <summary>
 /// The one native window of the process. raylib keeps a single global window and GL context, so there
-/// is at most one of these alive at a time; opening it twice in a process is refused.
+/// is at most one of these open at a time; opening a second while one is open is refused.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -52,6 +52,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Drawing area height in pixels.</summary>
     public int height => Rl.Raylib.GetScreenHeight();
 
+    /// <summary>True while the window and its GL context exist.</summary>
+    public bool isOpen => !closed;
+
     /// <summary>True once the user asked to close the window (the close button).</summary>
     public bool shouldClose => closed || Rl.Raylib.WindowShouldClose();
 
@@ -81,10 +84,19 @@ public sealed class DesktopWindow : IDisposable
         Screen.fullScreen = isFullScreen;
     }
 
-    /// <summary>Closes the window and the GL context. GPU resources must be released before this.</summary>
+    /// <summary>
+    /// Raised just before the window and its GL context go: whatever holds GPU resources (the renderer,
+    /// its fonts) frees them here, while GL can still be called.
+    /// </summary>
+    public event Action? closing;
+
+    /// <summary>Tells the holders of GPU resources (see <see cref="closing"/>), then closes the window and the GL context.</summary>
     public void Dispose()
     {
         if (closed) return;
+        try { closing?.Invoke(); }
+        catch (Exception e) { Debug.LogException(e); }
+        closing = null;
         closed = true;
         Rl.Raylib.CloseWindow();
         if (open == this) open = null;

@@ -4,8 +4,10 @@ namespace Quillon.Platform.Raylib.Input;
 public struct PointerFrame
 {
     public Vector2 position;
+    /// <summary>The left button: finger 0.</summary>
     public bool left;
+    /// <summary>The right button: held, its horizontal drag is a two-finger twist.</summary>
     public bool right;
-    /// <summary>Wheel notches this frame; positive away from the user.</summary>
+    /// <summary>Wheel notches this frame, positive away from the user: a two-finger pinch.</summary>
     public float wheel;
 }

@@ -20,13 +20,14 @@ in vec3 vertexNormal;
 in vec4 vertexColor;
 uniform mat4 mvp;
 uniform mat4 matNormal;
+uniform vec4 uvTransform;
 out vec4 fragColor;
 out vec2 fragTexCoord;
 out vec3 fragNormal;
 void main()
 {
     fragColor = vertexColor;
-    fragTexCoord = vertexTexCoord;
+    fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
     fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }
@@ -48,10 +49,12 @@ uniform vec3 lightColor[4];
 uniform vec3 ambientColor;
 uniform vec3 emission;
 uniform float unlit;
+uniform float cutoff;
 out vec4 finalColor;
 void main()
 {
     vec4 base = fragColor * colDiffuse * texture(texture0, fragTexCoord);
+    if (base.a < cutoff) discard;
     vec3 n = normalize(fragNormal);
     vec3 light = ambientColor * (0.85 + 0.15 * n.y);
     for (int i = 0; i < lightCount; i++)
@@ -63,11 +66,12 @@ void main()
 
     public Rl.Shader Shader { get; private set; }
 
-    readonly int lightCountLoc, lightDirLoc, lightColorLoc, ambientLoc, emissionLoc, unlitLoc;
+    readonly int lightCountLoc, lightDirLoc, lightColorLoc, ambientLoc, emissionLoc, unlitLoc, cutoffLoc, uvLoc;
     readonly N.Vector3[] dirs = new N.Vector3[MaxLights];
     readonly N.Vector3[] colors = new N.Vector3[MaxLights];
     N.Vector3 lastEmission = new(-1f);
-    float lastUnlit = -1f;
+    N.Vector4 lastUv = new(-1f);
+    float lastUnlit = -1f, lastCutoff = -2f;
 
     public LitShader()
     {
@@ -78,7 +82,9 @@ void main()
         ambientLoc = Rl.Raylib.GetShaderLocation(Shader, "ambientColor");
         emissionLoc = Rl.Raylib.GetShaderLocation(Shader, "emission");
         unlitLoc = Rl.Raylib.GetShaderLocation(Shader, "unlit");
-        SetSurface(N.Vector3.Zero, false);
+        cutoffLoc = Rl.Raylib.GetShaderLocation(Shader, "cutoff");
+        uvLoc = Rl.Raylib.GetShaderLocation(Shader, "uvTransform");
+        SetSurface(N.Vector3.Zero, false, -1f, new N.Vector4(1f, 1f, 0f, 0f));
     }
 
     /// <summary>True when the GL driver compiled and linked the program.</summary>
@@ -99,9 +105,22 @@ void main()
         Rl.Raylib.SetShaderValue(Shader, ambientLoc, &ambient, Rl.ShaderUniformDataType.Vec3);
     }
 
-    /// <summary>Per-material extras: an added glow, and whether lights are ignored. Only changes reach GL.</summary>
-    public void SetSurface(N.Vector3 emissionColor, bool isUnlit)
+    /// <summary>
+    /// Per-material extras: an added glow, whether lights are ignored, the alpha below which fragments are
+    /// dropped (negative: none) and the texture's scale (xy) and offset (zw). Only changes reach GL.
+    /// </summary>
+    public void SetSurface(N.Vector3 emissionColor, bool isUnlit, float alphaCutoff, N.Vector4 uvScaleOffset)
     {
+        if (alphaCutoff != lastCutoff)
+        {
+            lastCutoff = alphaCutoff;
+            Rl.Raylib.SetShaderValue(Shader, cutoffLoc, &alphaCutoff, Rl.ShaderUniformDataType.Float);
+        }
+        if (uvScaleOffset != lastUv)
+        {
+            lastUv = uvScaleOffset;
+            Rl.Raylib.SetShaderValue(Shader, uvLoc, &uvScaleOffset, Rl.ShaderUniformDataType.Vec4);
+        }
         if (emissionColor != lastEmission)
         {
             lastEmission = emissionColor;

@@ -13,6 +13,23 @@ public sealed class ScreenPositionResolvers
 
     readonly Dictionary<string, (int words, int numbers, Resolve resolve)> resolvers = new(StringComparer.OrdinalIgnoreCase);
 
+    /// <summary>
+    /// The resolvers every run has: <c>world X Y Z</c>, the screen point of a world point through the
+    /// main camera. The game adds its own (<c>tile X Y</c>) with <see cref="Register"/>.
+    /// </summary>
+    public static ScreenPositionResolvers WithDefaults()
+    {
+        var r = new ScreenPositionResolvers();
+        r.Register("world", 0, 3, static (_, n) =>
+        {
+            var camera = Camera.main;
+            if (camera == null) return null;
+            var p = camera.WorldToScreenPoint(new Vector3(n[0], n[1], n[2]));
+            return p.z > 0f ? new Vector2(p.x, p.y) : null;
+        });
+        return r;
+    }
+
     /// <summary>Adds (or replaces) a resolver that takes <paramref name="wordCount"/> names and then <paramref name="numberCount"/> numbers.</summary>
     public void Register(string name, int wordCount, int numberCount, Resolve resolve)
     {

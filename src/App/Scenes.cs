@@ -1,0 +1,12 @@
+using Quillon.Tesselar.App.Showcase;
+
+namespace Quillon.Tesselar.App;
+
+/// <summary>The scenes the program can open with <c>--scene NAME</c>.</summary>
+public static class Scenes
+{
+    public static readonly string[] Names = [ShowcaseScene.Name, ShowcaseScene.CrowdedName];
+
+    /// <summary>Registers every scene's builder (safe to call more than once).</summary>
+    public static void RegisterAll() => ShowcaseScene.Register();
+}

@@ -1,0 +1,385 @@
+using Quillon.Platform.Raylib.Display;
+using Quillon.Platform.Raylib.UI;
+using Rl = Raylib_cs;
+using N = System.Numerics;
+
+namespace Quillon.Platform.Raylib.Rendering;
+
+/// <summary>
+/// Draws a runner's <see cref="RenderWorld"/> through raylib. In the runner's render phase (after every
+/// LateUpdate) it draws every enabled camera in depth order — into its target texture, or onto the
+/// window within its viewport — then the widget canvases over everything, then the immediate-mode GUI
+/// of OnGUI. It is also the runner's <see cref="IRenderBackend"/>, so <see cref="Camera.Render"/> and
+/// <see cref="Texture2D.ReadPixels"/> go through it.
+/// <para>
+/// A camera's view: clear (sky gradient from <see cref="RenderSettings.skybox"/>, background colour,
+/// depth only, or nothing), then sky layers of the scene (renderers whose material is a "Skybox/…"
+/// shader, see <see cref="ShaderKind"/>), then opaque meshes, then transparent ones back to front with
+/// blending and without depth writes, then particles. Meshes and textures go to the GPU once and again
+/// only when their version moves; they are freed when destroyed, when the renderer is disposed, or when
+/// the window closes. Drawing a frame allocates nothing once the caches are warm.
+/// </para>
+/// Needs the window to be open when made.
+/// </summary>
+public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem, IRenderBackend, IDisposable
+{
+    Runner? runner;
+    RenderWorld? world;
+    readonly DesktopWindow? window;
+    readonly LitShader shader;
+    Rl.Material material;
+    readonly Rl.Texture2D whiteTexture;
+    readonly GpuMeshes meshes = new();
+    readonly GpuTextures textures = new();
+    readonly SkyPainter sky = new();
+    readonly Dictionary<Material, MaterialState> materialStates = new();
+    readonly Material fallbackMaterial = new("Standard") { name = "Default-Material" };
+    readonly List<Renderer> opaque = new(256);
+    readonly List<Renderer> transparent = new(64);
+    readonly N.Vector3[] lightDirections = new N.Vector3[LitShader.MaxLights];
+    readonly N.Vector3[] lightColors = new N.Vector3[LitShader.MaxLights];
+    readonly Action onWindowClosing;
+    bool disposed;
+
+    /// <summary>Text drawing: the fonts and the UTF-8 copies of the strings.</summary>
+    public FontLibrary fonts { get; } = new();
+    public Utf8Cache utf8 { get; } = new();
+
+    /// <summary>Meshes drawn in the last frame (each sub-mesh counts).</summary>
+    public int drawCalls { get; private set; }
+
+    /// <summary>The GPU mesh cache (for tests and benchmarks).</summary>
+    public GpuMeshes meshCache => meshes;
+
+    public GpuTextures textureCache => textures;
+
+    public RaylibRenderer()
+    {
+        window = DesktopWindow.Current;
+        if (window == null) throw new InvalidOperationException("The renderer needs the desktop window to be open.");
+        shader = new LitShader();
+        if (!shader.IsValid) Debug.LogError("The lighting shader did not compile; meshes are drawn with raylib's default shader.");
+        material = Rl.Raylib.LoadMaterialDefault();
+        if (shader.IsValid) material.Shader = shader.Shader;
+        whiteTexture = new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
+        onWindowClosing = Dispose;
+        window.closing += onWindowClosing;
+    }
+
+    public void Attach(Runner owner)
+    {
+        runner = owner;
+        world = owner.GetSystem<RenderWorld>();
+    }
+
+    /// <summary>The render phase: every enabled camera by depth, then the widgets, then OnGUI.</summary>
+    public void Render()
+    {
+        if (disposed || world == null || runner == null) return;
+        drawCalls = 0;
+        meshes.Sweep();
+        int w = Rl.Raylib.GetScreenWidth(), h = Rl.Raylib.GetScreenHeight();
+        Rl.Raylib.ClearBackground(Rl.Color.Black);
+        var cameras = world.cameras;
+        for (int i = 0; i < cameras.Count; i++) DrawCamera(cameras[i]);
+        Rl.Rlgl.DrawRenderBatchActive();
+        DrawWidgets(w, h);
+        DrawGui(w, h);
+        Rl.Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Draws one camera now (see <see cref="Camera.Render"/>).</summary>
+    public void RenderCamera(Camera camera)
+    {
+        if (disposed || world == null) return;
+        DrawCamera(camera);
+    }
+
+    void DrawCamera(Camera camera)
+    {
+        var target = camera.targetTexture;
+        if (target != null && !target.IsDestroyed)
+        {
+            var rt = textures.GetTarget(target);
+            Rl.Raylib.BeginTextureMode(rt);
+            DrawView(camera, target.width, target.height);
+            Rl.Raylib.EndTextureMode();
+        }
+        else
+        {
+            DrawView(camera, Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
+        }
+    }
+
+    void DrawView(Camera camera, int targetWidth, int targetHeight)
+    {
+        var world = this.world!;
+        var (vx, vy, vw, vh) = GlSpace.Viewport(camera.rect, targetWidth, targetHeight);
+        var area = new Rl.Rectangle(vx, targetHeight - vy - vh, vw, vh);
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.EnableScissorTest();
+        Rl.Rlgl.Scissor(vx, vy, vw, vh);
+
+        Clear(camera, area);
+        DrawSkyLayers(camera, area);
+        Rl.Rlgl.DrawRenderBatchActive();
+
+        Begin3D(camera, vx, vy, vw, vh);
+        SetLights(world);
+        world.CollectVisible(camera, opaque, transparent);
+        DrawRenderers(opaque);
+        Rl.Rlgl.DrawRenderBatchActive();
+        // Blended objects are tested against the opaque depth but do not hide each other.
+        Rl.Rlgl.DisableDepthMask();
+        DrawRenderers(transparent);
+        DrawParticles(camera, world);
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.EnableDepthMask();
+        Rl.Raylib.EndMode3D();
+
+        Rl.Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+        Rl.Rlgl.DisableScissorTest();
+    }
+
+    void Clear(Camera camera, in Rl.Rectangle area)
+    {
+        switch (camera.clearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                Rl.Raylib.ClearBackground(Opaque(camera.backgroundColor));
+                var skybox = world!.environment.skybox;
+                if (skybox != null && !skybox.IsDestroyed) DrawSky(State(skybox), area);
+                break;
+            case CameraClearFlags.SolidColor:
+                Rl.Raylib.ClearBackground(Opaque(camera.backgroundColor));
+                break;
+            case CameraClearFlags.Depth:
+                GlNative.ClearDepth();
+                break;
+        }
+    }
+
+    static Rl.Color Opaque(Color c) => GlSpace.ToRaylib(new Color(c.r, c.g, c.b, 1f));
+
+    /// <summary>The scene's sky renderers the camera sees: gradients first, then the star layers over them.</summary>
+    void DrawSkyLayers(Camera camera, in Rl.Rectangle area)
+    {
+        var renderers = world!.renderers;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int i = 0; i < renderers.Count; i++)
+            {
+                var r = renderers[i];
+                var m = r.GetSharedMaterial(0);
+                if (m == null || !ShaderKinds.IsSky(ShaderKinds.Of(m.shader))) continue;
+                if (!camera.DrawsLayer(r.sceneObject.layer)) continue;
+                var st = State(m);
+                if ((pass == 0) == (st.kind == ShaderKind.SkyGradient)) DrawSky(st, area);
+            }
+        }
+    }
+
+    void DrawSky(MaterialState st, in Rl.Rectangle area)
+    {
+        if (st.kind == ShaderKind.SkyGradient) SkyPainter.DrawGradient(area, st.linearColor, st.color2);
+        else if (st.kind == ShaderKind.SkyStars)
+            sky.DrawStars(area, st.cutoff < 0f ? 0f : st.cutoff, st.linearColor, runner?.Clock.time ?? 0f);
+    }
+
+    static void Begin3D(Camera camera, int vx, int vy, int vw, int vh)
+    {
+        // BeginMode3D pushes the matrices, flushes and turns the depth test on; its own matrices are
+        // replaced at once by the camera's, converted in GlSpace.
+        Rl.Raylib.BeginMode3D(new Rl.Camera3D(N.Vector3.UnitZ, N.Vector3.Zero, N.Vector3.UnitY, 10f, Rl.CameraProjection.Orthographic));
+        Rl.Rlgl.SetMatrixProjection(GlSpace.ProjectionToRaylib(camera.projectionMatrix));
+        Rl.Rlgl.SetMatrixModelView(GlSpace.ViewToRaylib(camera.worldToCameraMatrix));
+        Rl.Rlgl.Viewport(vx, vy, vw, vh);
+    }
+
+    void SetLights(RenderWorld world)
+    {
+        int n = 0;
+        var sun = world.sun;
+        if (sun != null) AddLight(sun, ref n);
+        var lights = world.lights;
+        for (int i = 0; i < lights.Count && n < LitShader.MaxLights; i++)
+        {
+            var l = lights[i];
+            if (l.type == LightType.Directional && !ReferenceEquals(l, sun) && l.isActiveAndEnabled) AddLight(l, ref n);
+        }
+        var env = world.environment;
+        var a = env.ambientLight * env.ambientIntensity;
+        shader.SetLights(lightDirections, lightColors, n, new N.Vector3(a.r, a.g, a.b));
+    }
+
+    void AddLight(Light light, ref int n)
+    {
+        var d = light.direction;
+        var c = light.color * light.intensity;
+        lightDirections[n] = new N.Vector3(d.x, d.y, d.z);
+        lightColors[n] = new N.Vector3(c.r, c.g, c.b);
+        n++;
+    }
+
+    void DrawRenderers(List<Renderer> list)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            var mesh = r.meshToDraw;
+            if (mesh == null || mesh.IsDestroyed) continue;
+            var parts = meshes.Get(mesh);
+            var model = GlSpace.ToRaylib(r.localToWorldMatrix);
+            int slots = r.sharedMaterialCount;
+            for (int sub = 0; sub < parts.Length; sub++)
+            {
+                var part = parts[sub];
+                if (part.IsEmpty) continue;
+                var m = slots == 0 ? null : r.GetSharedMaterial(Math.Min(sub, slots - 1));
+                var st = State(m == null || m.IsDestroyed ? fallbackMaterial : m);
+                if (ShaderKinds.IsSky(st.kind)) continue;
+                Bind(st);
+                Rl.Raylib.DrawMesh(part.Mesh, material, model);
+                if (st.doubleSided) Rl.Rlgl.EnableBackfaceCulling();
+                drawCalls++;
+            }
+        }
+    }
+
+    void Bind(MaterialState st)
+    {
+        material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = st.color;
+        var t = st.texture != null ? textures.Get(st.texture) : default;
+        material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = t.Id != 0 ? t : whiteTexture;
+        shader.SetSurface(st.emission, st.kind == ShaderKind.Unlit, st.cutoff, st.uvScaleOffset);
+        if (st.doubleSided) Rl.Rlgl.DisableBackfaceCulling();
+    }
+
+    MaterialState State(Material m)
+    {
+        if (!materialStates.TryGetValue(m, out var st))
+        {
+            st = new MaterialState();
+            materialStates[m] = st;
+        }
+        st.Refresh(m);
+        return st;
+    }
+
+    void DrawParticles(Camera camera, RenderWorld world)
+    {
+        var systems = world.particleSystems;
+        if (systems.Count == 0) return;
+        var rotation = camera.transform.rotation;
+        var right = rotation * Vector3.right;
+        var up = rotation * Vector3.up;
+        Rl.Rlgl.DrawRenderBatchActive();
+        // Squares face the camera, so which side is the front does not matter.
+        Rl.Rlgl.DisableBackfaceCulling();
+        Rl.Rlgl.SetTexture(whiteTexture.Id);
+        for (int s = 0; s < systems.Count; s++)
+        {
+            var ps = systems[s];
+            if (!camera.DrawsLayer(ps.sceneObject.layer)) continue;
+            var particles = ps.particles;
+            if (particles.Length == 0) continue;
+            var tint = ps.material != null && !ps.material.IsDestroyed ? State(ps.material).linearColor : Color.white;
+            Rl.Rlgl.Begin(Rl.DrawMode.Quads);
+            for (int i = 0; i < particles.Length; i++)
+            {
+                ref readonly var p = ref particles[i];
+                float half = p.size * 0.5f;
+                var r = right * half;
+                var u = up * half;
+                Rl.Rlgl.Color4ub(Mul(p.color.r, tint.r), Mul(p.color.g, tint.g), Mul(p.color.b, tint.b), Mul(p.color.a, tint.a));
+                Vertex(p.position - r - u);
+                Vertex(p.position + r - u);
+                Vertex(p.position + r + u);
+                Vertex(p.position - r + u);
+            }
+            Rl.Rlgl.End();
+        }
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.SetTexture(0);
+        Rl.Rlgl.EnableBackfaceCulling();
+    }
+
+    static byte Mul(byte a, float b) => (byte)Math.Clamp(a * b, 0f, 255f);
+
+    static void Vertex(Vector3 v) => Rl.Rlgl.Vertex3f(v.x, v.y, v.z);
+
+    // ----- IRenderBackend -----
+
+    public bool ReadPixels(RenderTexture? source, RectInt area, Span<Color32> destination)
+    {
+        if (disposed || area.width <= 0 || area.height <= 0) return false;
+        Rl.Image img;
+        bool bottomFirst;
+        if (source != null)
+        {
+            if (!textures.TryGetTarget(source, out var rt)) return false;
+            Rl.Rlgl.DrawRenderBatchActive();
+            img = Rl.Raylib.LoadImageFromTexture(rt.Texture);
+            bottomFirst = true; // GL's own row order, the engine's too
+        }
+        else
+        {
+            Rl.Rlgl.DrawRenderBatchActive();
+            img = Rl.Raylib.LoadImageFromScreen();
+            bottomFirst = false; // raylib turns the screen over, top row first
+        }
+        try
+        {
+            if (img.Data == null) return false;
+            if (img.Format != Rl.PixelFormat.UncompressedR8G8B8A8) Rl.Raylib.ImageFormat(ref img, Rl.PixelFormat.UncompressedR8G8B8A8);
+            var pixels = (Color32*)img.Data;
+            int w = img.Width, h = img.Height;
+            for (int row = 0; row < area.height; row++)
+            {
+                int y = area.y + row;
+                if ((uint)y >= (uint)h) continue;
+                int imageRow = bottomFirst ? y : h - 1 - y;
+                for (int col = 0; col < area.width; col++)
+                {
+                    int x = area.x + col;
+                    if ((uint)x >= (uint)w) continue;
+                    destination[row * area.width + col] = pixels[imageRow * w + x];
+                }
+            }
+            return true;
+        }
+        finally
+        {
+            Rl.Raylib.UnloadImage(img);
+        }
+    }
+
+    public void ReleaseAsset(EngineObject asset)
+    {
+        if (disposed) return;
+        switch (asset)
+        {
+            case Mesh m: meshes.Release(m); break;
+            case Texture t: textures.Release(t); break;
+            case Material m: materialStates.Remove(m); break;
+        }
+    }
+
+    /// <summary>Frees every GPU resource of this renderer. Called by the runner's Dispose or when the window closes, whichever comes first.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (window != null) window.closing -= onWindowClosing;
+        if (window == null || !window.isOpen) return; // the context went with the window
+        meshes.Dispose();
+        textures.Dispose();
+        fonts.Dispose();
+        DisposeWidgets();
+        shader.Dispose();
+        // The default material's maps belong to raylib; only the array is ours to free, with the shader gone already.
+        Rl.Raylib.MemFree(material.Maps);
+        material = default;
+        materialStates.Clear();
+    }
+}
