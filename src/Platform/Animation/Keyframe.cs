@@ -1,0 +1,25 @@
+namespace Quillon.Platform.Animation;
+
+/// <summary>One key of an <see cref="AnimationCurve"/>: a value at a time, with the slopes (value per
+/// second) the curve has when it arrives at the key and when it leaves it. An infinite slope makes the
+/// segment on that side hold its start value (a step).</summary>
+[Serializable]
+public struct Keyframe
+{
+    public float time;
+    public float value;
+    public float inTangent;
+    public float outTangent;
+
+    public Keyframe(float time, float value) : this(time, value, 0f, 0f) { }
+
+    public Keyframe(float time, float value, float inTangent, float outTangent)
+    {
+        this.time = time;
+        this.value = value;
+        this.inTangent = inTangent;
+        this.outTangent = outTangent;
+    }
+
+    public override readonly string ToString() => $"({time}, {value}, in {inTangent}, out {outTangent})";
+}
