@@ -130,7 +130,7 @@ public sealed class AnimationCurve
     static float Interpolate(in Keyframe a, in Keyframe b, float time)
     {
         float dt = b.time - a.time;
-        if (dt <= 0f) return b.value;
+        if (dt <= 0f || time >= b.time) return b.value;
         if (float.IsInfinity(a.outTangent) || float.IsInfinity(b.inTangent)) return a.value;
         float s = (time - a.time) / dt;
         float s2 = s * s, s3 = s2 * s;
