@@ -32,5 +32,6 @@ public abstract class GameFixture : IDisposable
         AudioLink.ResetInstance();
         PrefabBank.ResetInstance();
         Quillon.Tesselar.Grid.ResetInstance();
+        TouchEventManager.ResetInstance();
     }
 }

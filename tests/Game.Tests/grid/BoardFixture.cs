@@ -7,7 +7,7 @@ namespace Quillon.Tesselar.Tests.Grid;
 /// A board built the way a scene builder builds it: the component is added to an inactive object named "Grid"
 /// on the layer "Grid", its scene fields are set, then the object is activated.
 /// </summary>
-public abstract class BoardFixture : GameFixture
+public abstract class BoardFixture : TouchFixture
 {
     /// <summary>Eight distinct ground colours; colour 5 is the one every tile starts with.</summary>
     protected static readonly Color[] Palette =
@@ -28,18 +28,5 @@ public abstract class BoardFixture : GameFixture
         board.tilePrecision = precision;
         boardObject.SetActive(true);
         return board;
-    }
-
-    /// <summary>An orthographic main camera looking straight down on the board: screen right is +X, screen up
-    /// is +Z, 30 pixels to a world unit on the default 1280 by 720 screen.</summary>
-    protected Camera TopDownCamera()
-    {
-        var cameraObject = new SceneObject("Main Camera") { tag = "MainCamera" };
-        cameraObject.transform.position = new Vector3(0, 50, 0);
-        cameraObject.transform.rotation = Quaternion.Euler(90, 0, 0);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographic = true;
-        camera.orthographicSize = 12;
-        return camera;
     }
 }
