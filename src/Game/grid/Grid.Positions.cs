@@ -1,0 +1,114 @@
+using Quillon.Platform.Rendering;
+
+namespace Quillon.Tesselar;
+
+/// <summary>
+/// Conversions between screen points, board points, tiles and squares. Offsets are measured from the centre of
+/// tile (0, 0): global square g has its centre at g − 1 and tile t at 3t. A finger hides what it touches, so
+/// the screen conversions used for dragging aim a little above it.
+/// </summary>
+public partial class Grid
+{
+    const float RayLength = 100f;
+    const float AboveFinger = 0.07f;
+
+    /// <summary>The tile under a world point; false, with (−1, −1), off the board. The edges count as on it, so the
+    /// far edge gives column or row 7, which <see cref="GetTile(int, int)"/> treats as off the board.</summary>
+    public bool TilePosition(Vector3 worldPosition, out IVector2 tileID)
+    {
+        var d = worldPosition - transform.position;
+        float half = halfWidthReel;
+        if (d.x < -half || d.x > half || d.z < -half || d.z > half)
+        {
+            tileID = new IVector2(-1, -1);
+            return false;
+        }
+        float tileSize = GameSettings.tileSize;
+        tileID = new IVector2((int)MathF.Floor((d.x + half) / tileSize), (int)MathF.Floor((d.z + half) / tileSize));
+        return true;
+    }
+
+    /// <summary>As <see cref="TilePosition(Vector3, out IVector2)"/>; the square is (−1, −1) on failure and is not
+    /// worked out otherwise, since nothing reads it.</summary>
+    public bool TilePosition(Vector3 worldPosition, out IVector2 tileID, out IVector2 squareID)
+    {
+        squareID = new IVector2(-1, -1);
+        return TilePosition(worldPosition, out tileID);
+    }
+
+    /// <summary>The global square of a world point. Without the half offsets and <paramref name="useClosed"/> it is
+    /// the square containing the point, a border belonging to the lower square. With a half offset the point is
+    /// expected on a border (the centre of an item with an even side) and the square just above it is given;
+    /// <paramref name="useClosed"/> rounds instead, halves to even.</summary>
+    public IVector2 FindCloserPositionInGridSquareSize(Vector3 worldPosition, bool isHalfWidth, bool isHalfHeight, bool useClosed)
+    {
+        float x = worldPosition.x - topleftCorner.x + 0.5f + (isHalfWidth ? 0.5f : 0f);
+        float z = worldPosition.z - topleftCorner.z + 0.5f + (isHalfHeight ? 0.5f : 0f);
+        if (useClosed) return new IVector2((int)MathF.Round(x, MidpointRounding.ToEven), (int)MathF.Round(z, MidpointRounding.ToEven));
+        return new IVector2((int)MathF.Ceiling(x), (int)MathF.Ceiling(z));
+    }
+
+    /// <summary>The tile of a world point; tile t covers 3t − 1.5 &lt; X ≤ 3t + 1.5.</summary>
+    public IVector2 FindCloserPositionInGridTileSize(Vector3 worldPosition)
+    {
+        float tileSize = GameSettings.tileSize;
+        float x = worldPosition.x - topleftCorner.x;
+        float z = worldPosition.z - topleftCorner.z;
+        return new IVector2(
+            (int)MathF.Ceiling((x + tileSize * 0.5f) / tileSize) - 1,
+            (int)MathF.Ceiling((z + tileSize * 0.5f) / tileSize) - 1);
+    }
+
+    /// <summary>The board point 7 % of the screen height above the finger (never above the top of the screen).
+    /// The argument is not used: the dispatcher's current input position is.</summary>
+    public bool FindMousePositionOnGrid(Vector3 inputPosition, out Vector3 resultPosition)
+    {
+        resultPosition = Vector3.zero;
+        if (!CastAboveFinger(AboveFinger, out var hit)) return false;
+        resultPosition = hit;
+        return true;
+    }
+
+    /// <summary>The same as <see cref="FindMousePositionOnGrid"/>.</summary>
+    public bool FindMouseClosestPositionOnGrid(Vector3 inputPosition, out Vector3 resultPosition)
+        => FindMousePositionOnGrid(inputPosition, out resultPosition);
+
+    /// <summary>The board point <paramref name="alterationY"/> of the screen height above the finger, snapped for a
+    /// dragged item: to the centre of its square, or of its tile's middle square with <paramref name="useTileRef"/>,
+    /// or half a square back on a side with an even cell count.</summary>
+    public bool FindMousePositionOnGridClamp(Vector3 inputPosition, out Vector3 resultPosition, bool isHalfWidth, bool isHalfHeight,
+        bool useTileRef, float alterationY)
+    {
+        resultPosition = Vector3.zero;
+        if (!CastAboveFinger(alterationY, out var hit)) return false;
+
+        var g = FindCloserPositionInGridSquareSize(hit, false, false, false);
+        int line = GameSettings.squaresByTileLine;
+        if (useTileRef) g = new IVector2(line * (g.x / line) + 1, line * (g.y / line) + 1);
+
+        float hx = isHalfWidth ? 0.5f : 0f, hz = isHalfHeight ? 0.5f : 0f;
+        float squareSize = GameSettings.squareSize;
+        resultPosition = new Vector3(
+            topleftCorner.x + (g.x - hx) * squareSize - 1f,
+            transform.position.y,
+            topleftCorner.z + (g.y - hz) * squareSize - 1f);
+        return true;
+    }
+
+    /// <summary>Casts from the main camera onto the board's ground through the finger's point raised by
+    /// <paramref name="raise"/> of the screen height, clamped to the top of the screen.</summary>
+    bool CastAboveFinger(float raise, out Vector3 point)
+    {
+        point = Vector3.zero;
+        var touch = TouchEventManager.instance;
+        var camera = Camera.main;
+        if (touch is null || camera is null) return false;
+
+        var p = touch.GetInputPosition();
+        float height = Screen.height;
+        var aim = new Vector3(p.x, MathF.Min(p.y + raise * height, height), 0f);
+        if (!Physics.Raycast(camera.ScreenPointToRay(aim), out var hit, RayLength, layerMaskFloor)) return false;
+        point = hit.point;
+        return true;
+    }
+}
