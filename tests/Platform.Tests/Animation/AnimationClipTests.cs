@@ -58,6 +58,22 @@ public class AnimationClipTests : EngineFixture
     }
 
     [Fact]
+    public void Clip_fades_a_widget_and_slides_its_rect()
+    {
+        var root = new SceneObject("Tab");
+        var image = root.AddComponent<Quillon.Platform.UI.Image>();
+        var clip = new AnimationClip("Open");
+        clip.SetCurve("", typeof(Quillon.Platform.UI.Image), "color.a", AnimationCurve.Linear(0f, 0f, 1f, 1f));
+        clip.SetCurve("", typeof(Quillon.Platform.UI.RectTransform), "anchoredPosition.x", AnimationCurve.Linear(0f, -100f, 1f, 0f));
+
+        clip.SampleAnimation(root, 0.25f);
+
+        Assert.Equal(0.25f, image.color.a, 1e-5f);
+        Assert.Equal(1f, image.color.r);
+        Assert.Equal(-75f, image.rectTransform.anchoredPosition.x, 1e-4f);
+    }
+
+    [Fact]
     public void Curves_that_cannot_bind_warn_once_per_clip_and_the_others_still_play()
     {
         using var log = Debug.Capture();
