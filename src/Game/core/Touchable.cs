@@ -2,7 +2,8 @@
 /// Base of every component that reacts to the finger. The touch dispatcher calls <see cref="OnTouch"/> when a
 /// finger comes down on this component's scene object while the component is enabled. A component derived
 /// from this class alone never keeps a touch; derive from <see cref="TouchableAndRelease"/> to be told of the
-/// finger lifting.
+/// finger lifting. A subclass that overrides the enable or disable handler calls the base one, which keeps the
+/// dispatcher's registry current.
 /// </summary>
 public abstract class Touchable : GameState
 {
