@@ -13,7 +13,7 @@ namespace Quillon.Platform.Rendering;
 /// original's materials until it reads <see cref="material"/> itself.
 /// </para>
 /// </summary>
-public abstract class Renderer : Behaviour, ISlotted
+public abstract partial class Renderer : Behaviour, ISlotted
 {
     [SerializeField] Material?[] _materials = Array.Empty<Material?>();
     [SerializeField] bool _receiveShadows = true;
