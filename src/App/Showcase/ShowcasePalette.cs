@@ -27,7 +27,7 @@ public static class ShowcasePalette
 
     public static readonly Look Day = new(
         sunColor: Color.FromHex("#FFF1DC"), sunIntensity: 0.5f,
-        ambient: Color.FromHex("#9AA4B8"),
+        ambient: Color.FromHex("#A6B0C4"),
         skyTop: Color.FromHex("#6FC2FF"), skyBottom: Color.FromHex("#DDF3FF"),
         starCutoff: 1f);
 

@@ -53,14 +53,15 @@ public static partial class ShowcaseScene
         var go = new SceneObject(CameraName) { tag = Camera.MainCameraTag };
         var camera = go.AddComponent<Camera>();
         camera.orthographic = true;
-        camera.orthographicSize = 13.5f;
+        camera.orthographicSize = 14f;
         camera.nearClipPlane = 0.5f;
         camera.farClipPlane = 200f;
         camera.clearFlags = CameraClearFlags.Skybox;
         camera.backgroundColor = ShowcasePalette.Day.skyBottom;
         // Yaw 45 (the board's corner points at the viewer), pitch 45 down; backed away from the centre.
         var rotation = Quaternion.Euler(45f, 45f, 0f);
-        var target = new Vector3(0f, -0.5f, 0f);
+        // Aimed a little above the board's centre, so the board sits low and leaves room for the label.
+        var target = new Vector3(0f, 1.6f, 0f);
         go.transform.SetPositionAndRotation(target - rotation * Vector3.forward * 60f, rotation);
         go.AddComponent<AudioListener>();
         return camera;

@@ -41,9 +41,8 @@ public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem
     readonly Action onWindowClosing;
     bool disposed;
 
-    /// <summary>Text drawing: the fonts and the UTF-8 copies of the strings.</summary>
+    /// <summary>The fonts text is drawn with.</summary>
     public FontLibrary fonts { get; } = new();
-    public Utf8Cache utf8 { get; } = new();
 
     /// <summary>Meshes drawn in the last frame (each sub-mesh counts).</summary>
     public int drawCalls { get; private set; }

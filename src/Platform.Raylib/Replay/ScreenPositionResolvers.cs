@@ -15,11 +15,14 @@ public sealed class ScreenPositionResolvers
 
     /// <summary>
     /// The resolvers every run has: <c>world X Y Z</c>, the screen point of a world point through the
-    /// main camera. The game adds its own (<c>tile X Y</c>) with <see cref="Register"/>.
+    /// main camera, and <c>ui NAME</c>, the centre of the widget of that name. The game adds its own
+    /// (<c>tile X Y</c>) with <see cref="Register"/>.
     /// </summary>
     public static ScreenPositionResolvers WithDefaults()
     {
         var r = new ScreenPositionResolvers();
+        r.Register("ui", 1, 0, static (w, _) =>
+            SceneObject.Find(w[0])?.transform is RectTransform rt && rt.sceneObject.activeInHierarchy ? rt.screenRect.center : null);
         r.Register("world", 0, 3, static (_, n) =>
         {
             var camera = Camera.main;

@@ -44,15 +44,41 @@ public sealed class FontLibrary : IDisposable
     }
 
     /// <summary>
-    /// The font for a family name such as "sans", "serif" or "mono" (or a file path); the main font when
-    /// the family cannot be found.
+    /// The font to draw <paramref name="font"/> with in <paramref name="style"/>: its file, else the first of its
+    /// family names fontconfig knows, else the main sans-serif font (in the asked style when there is one).
+    /// Loaded once and kept.
     /// </summary>
-    public Rl.Font Get(string? family)
+    public Rl.Font Get(Quillon.Platform.UI.Font? font, Quillon.Platform.UI.FontStyle style = Quillon.Platform.UI.FontStyle.Normal)
     {
-        if (string.IsNullOrEmpty(family) || family == "sans") return Default;
+        string suffix = style switch
+        {
+            Quillon.Platform.UI.FontStyle.Bold => ":bold",
+            Quillon.Platform.UI.FontStyle.Italic => ":italic",
+            Quillon.Platform.UI.FontStyle.BoldAndItalic => ":bold:italic",
+            _ => "",
+        };
+        if (font == null || font.IsDestroyed || (font.path == null && font.fontNames.Length == 0))
+            return suffix.Length == 0 ? Default : Family("sans" + suffix);
+        if (font.path != null)
+        {
+            string path = Path.IsPathRooted(font.path) ? font.path : Path.Combine(AppContext.BaseDirectory, font.path);
+            return File.Exists(path) ? Family(path) : Default;
+        }
+        for (int i = 0; i < font.fontNames.Length; i++)
+        {
+            var f = Family(font.fontNames[i] + suffix);
+            if (f.Texture.Id != Default.Texture.Id || i == font.fontNames.Length - 1) return f;
+        }
+        return Default;
+    }
+
+    /// <summary>The font for a family name such as "sans:bold" or "serif" (or a file path); the main font when it cannot be found.</summary>
+    public Rl.Font Family(string family)
+    {
+        if (family == "sans") return Default;
         if (loaded.TryGetValue(family, out var f)) return f;
         string? path = File.Exists(family) ? family : FindFont(family);
-        f = path != null ? LoadFile(path) : default;
+        f = path != null && path != sansPath ? LoadFile(path) : default;
         if (f.Texture.Id == 0) f = Default;
         loaded[family] = f;
         return f;
@@ -120,10 +146,12 @@ public sealed class FontLibrary : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        var seen = new HashSet<uint>();
-        if (hasDefault && sansPath != null && defaultFont.Texture.Id != 0 && seen.Add(defaultFont.Texture.Id)) Rl.Raylib.UnloadFont(defaultFont);
+        // raylib's own font belongs to raylib; every other atlas is unloaded once.
+        uint builtIn = Rl.Raylib.GetFontDefault().Texture.Id;
+        var seen = new HashSet<uint> { 0, builtIn };
+        if (hasDefault && seen.Add(defaultFont.Texture.Id)) Rl.Raylib.UnloadFont(defaultFont);
         foreach (var f in loaded.Values)
-            if (f.Texture.Id != 0 && seen.Add(f.Texture.Id) && f.Texture.Id != Rl.Raylib.GetFontDefault().Texture.Id) Rl.Raylib.UnloadFont(f);
+            if (seen.Add(f.Texture.Id)) Rl.Raylib.UnloadFont(f);
         loaded.Clear();
     }
 }
