@@ -78,7 +78,7 @@ public sealed class DesktopHost : IDisposable
         {
             runner.Step(deltaTime);
             afterStep?.Invoke();
-            for (int i = 0; i < pendingShots.Count; i++) PixelReadback.SaveScreenPng(pendingShots[i]);
+            for (int i = 0; i < pendingShots.Count; i++) Screenshot.SavePng(pendingShots[i]);
             pendingShots.Clear();
         }
         finally
