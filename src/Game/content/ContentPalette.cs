@@ -54,7 +54,7 @@ public static class ContentPalette
 
     // ----- light -----
     public static readonly Color sunlight = Rgb(255, 246, 228);
-    public static readonly Color ambient = Rgb(150, 160, 180);
+    public static readonly Color ambient = Rgb(146, 154, 174);
     public static readonly Color skyTop = Rgb(132, 196, 244);
     public static readonly Color skyBottom = Rgb(222, 240, 252);
 
