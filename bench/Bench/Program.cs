@@ -1,8 +1,19 @@
 using BenchmarkDotNet.Running;
+using Quillon.Bench.Desktop;
 
 namespace Quillon.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>
+    /// BenchmarkDotNet benchmarks (<c>--filter '*'</c>), or a desktop measurement in a real window:
+    /// <c>showcase-fps [SECONDS]</c> or <c>startup [RUNS]</c>.
+    /// </summary>
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "showcase-fps") return ShowcaseFrameRate.Run(args);
+        if (args.Length > 0 && args[0] == "startup") return StartupTime.Run(args);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -12,6 +12,7 @@ public sealed class AppOptions
           --shot DIR     write DIR/NAME.png at every "shot NAME" line of the script
           --frames N     end the run after N frames
           --fixed-dt     step every frame by exactly 1/60 s, so replays are the same each time
+          --timing       print the time from start to the first frame, and the frame rate at the end
         """;
 
     public string scene = "Showcase";
@@ -19,6 +20,7 @@ public sealed class AppOptions
     public string? shotDirectory;
     public int frames = -1;
     public bool fixedDeltaTime;
+    public bool timing;
     public bool help;
 
     /// <summary>Reads the arguments; false with a message for the first one that makes no sense.</summary>
@@ -57,6 +59,9 @@ public sealed class AppOptions
                     break;
                 case "--fixed-dt":
                     options.fixedDeltaTime = true;
+                    break;
+                case "--timing":
+                    options.timing = true;
                     break;
                 case "--help" or "-h":
                     options.help = true;

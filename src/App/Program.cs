@@ -60,7 +60,13 @@ public static class Program
         {
             SceneManager.LoadScene(options.scene);
             using var replay = script != null ? new ReplayDriver(host, script, resolvers, options.shotDirectory) : null;
-            host.Run(() => replay?.quitRequested == true, options.frames);
+            var timing = options.timing ? new FrameTiming() : null;
+            host.Run(() =>
+            {
+                timing?.FrameShown();
+                return replay?.quitRequested == true;
+            }, options.frames);
+            timing?.Report();
         }
         return 0;
     }

@@ -186,7 +186,7 @@ public static partial class ShowcaseScene
     /// <summary>Lit boxes in rings around the board (the benchmark's load).</summary>
     static void BuildCrowd(Material material, int count)
     {
-        var box = new MeshBuilder().RoundedBox(new Vector3(0.8f, 0.8f, 0.8f), 0.1f, 2, Color.white).Build("Crowd Box");
+        var box = new MeshBuilder().Box(new Vector3(0.8f, 0.8f, 0.8f), Color.white).Build("Crowd Box");
         Color[] colors = [ShowcasePalette.Coral, ShowcasePalette.Sun, ShowcasePalette.Sky, ShowcasePalette.Lilac, ShowcasePalette.Mint, ShowcasePalette.Cream];
         var materials = new Material[colors.Length];
         for (int k = 0; k < colors.Length; k++) materials[k] = new Material(material) { name = "Crowd " + k, color = colors[k] };

@@ -27,7 +27,9 @@ public sealed class DesktopWindow : IDisposable
         if (problem != null) return null;
 
         if (options.quietNativeLog) Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
-        var flags = Rl.ConfigFlags.VSyncHint | Rl.ConfigFlags.Msaa4xHint;
+        var flags = Rl.ConfigFlags.VSyncHint;
+        // Software GL (a virtual X server) pays four times for every pixel and shows no smoother edges.
+        if (options.antialiasing && !DisplayCheck.IsSoftwareGl) flags |= Rl.ConfigFlags.Msaa4xHint;
         if (options.resizable) flags |= Rl.ConfigFlags.ResizableWindow;
         Rl.Raylib.SetConfigFlags(flags);
         Rl.Raylib.InitWindow(options.width, options.height, options.title);
@@ -42,9 +44,17 @@ public sealed class DesktopWindow : IDisposable
         // Vsync does not pace every driver (not at all under Xvfb), so the frame cap is always set.
         Rl.Raylib.SetTargetFPS(options.targetFps);
         open = new DesktopWindow();
+        open.rendererName = Rendering.GlNative.RendererName();
+        open.multisampled = (flags & Rl.ConfigFlags.Msaa4xHint) != 0;
         open.Sync();
         return open;
     }
+
+    /// <summary>The GL renderer's name, as the driver gives it.</summary>
+    public string rendererName { get; private set; } = "";
+
+    /// <summary>Whether the window asked for 4x multisampling.</summary>
+    public bool multisampled { get; private set; }
 
     /// <summary>Drawing area width in pixels.</summary>
     public int width => Rl.Raylib.GetScreenWidth();

@@ -13,6 +13,24 @@ public static partial class DisplayCheck
 
     static string? cached;
     static bool checkedOnce;
+    static bool softwareGl;
+
+    /// <summary>
+    /// True when the X server offers no direct rendering (no DRI2, DRI3 or NVIDIA GLX extension), as a
+    /// virtual X server does: GL then runs in software. <c>TESSELAR_MSAA=1</c> or <c>0</c> overrides the
+    /// guess for the choice of multisampling.
+    /// </summary>
+    public static bool IsSoftwareGl
+    {
+        get
+        {
+            string? forced = Environment.GetEnvironmentVariable("TESSELAR_MSAA");
+            if (forced == "1") return false;
+            if (forced == "0") return true;
+            Problem();
+            return softwareGl;
+        }
+    }
 
     /// <summary>True when a window can be opened on this machine (the answer is kept for the process).</summary>
     public static bool IsAvailable => Problem() == null;
@@ -43,6 +61,7 @@ public static partial class DisplayCheck
         {
             IntPtr display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return $"cannot open X display '{x}'";
+            softwareGl = !HasExtension(display, "DRI3") && !HasExtension(display, "DRI2") && !HasExtension(display, "NV-GLX");
             XCloseDisplay(display);
             return null;
         }
@@ -56,8 +75,14 @@ public static partial class DisplayCheck
         }
     }
 
+    static bool HasExtension(IntPtr display, string name)
+        => XQueryExtension(display, name, out _, out _, out _) != 0;
+
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);

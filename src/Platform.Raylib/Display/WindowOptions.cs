@@ -8,6 +8,8 @@ public sealed class WindowOptions
     public string title = "Tesselar";
     public int targetFps = 60;
     public bool resizable = true;
+    /// <summary>Ask for 4x multisampling (smooth edges where the GL driver does it).</summary>
+    public bool antialiasing = true;
     /// <summary>Keep raylib's own log to warnings and errors (its info lines drown everything else).</summary>
     public bool quietNativeLog = true;
 }

@@ -8,7 +8,11 @@ namespace Quillon.Platform.Raylib.Rendering;
 /// </summary>
 public sealed unsafe class GpuMesh : IDisposable
 {
+    static int nextId;
     Rl.Mesh mesh;
+
+    /// <summary>Tells GPU meshes apart cheaply (draws of the same one are batched).</summary>
+    public readonly int id = Interlocked.Increment(ref nextId);
 
     /// <summary>The source's version this copy was made from.</summary>
     public int version;

@@ -33,6 +33,28 @@ void main()
 }
 ";
 
+    // The same for many copies of a mesh in one draw: each copy's model matrix comes as an attribute,
+    // and mvp holds only view and projection.
+    const string InstancedVertexSource = @"#version 330
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in vec3 vertexNormal;
+in vec4 vertexColor;
+in mat4 instanceTransform;
+uniform mat4 mvp;
+uniform vec4 uvTransform;
+out vec4 fragColor;
+out vec2 fragTexCoord;
+out vec3 fragNormal;
+void main()
+{
+    fragColor = vertexColor;
+    fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+    fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+    gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+}
+";
+
     // World-space lighting: directions are where the light travels, in the engine's left-handed world
     // (model matrices and normals never pass through the GL mirror, only the view does).
     // The ambient term leans a little on the normal's height so undersides read darker and tops lighter,
@@ -64,7 +86,7 @@ void main()
 }
 ";
 
-    public Rl.Shader Shader { get; private set; }
+    public Rl.Shader Shader;
 
     readonly int lightCountLoc, lightDirLoc, lightColorLoc, ambientLoc, emissionLoc, unlitLoc, cutoffLoc, uvLoc;
     readonly N.Vector3[] dirs = new N.Vector3[MaxLights];
@@ -73,9 +95,15 @@ void main()
     N.Vector4 lastUv = new(-1f);
     float lastUnlit = -1f, lastCutoff = -2f;
 
-    public LitShader()
+    /// <summary>Compiles the shader; the <paramref name="instanced"/> one draws many copies of a mesh at once (DrawMeshInstanced).</summary>
+    public LitShader(bool instanced = false)
     {
-        Shader = Rl.Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = Rl.Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
+        if (instanced && Shader.Id != 0)
+        {
+            // raylib 5.5 takes the per-copy matrix attribute from the model-matrix slot.
+            Shader.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = Rl.Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        }
         lightCountLoc = Rl.Raylib.GetShaderLocation(Shader, "lightCount");
         lightDirLoc = Rl.Raylib.GetShaderLocation(Shader, "lightDir");
         lightColorLoc = Rl.Raylib.GetShaderLocation(Shader, "lightColor");

@@ -9,7 +9,11 @@ public sealed class MaterialState
     static readonly int CutoffId = Shader.PropertyToID("_Cutoff");
     static readonly int Color2Id = Shader.PropertyToID("_Color2");
 
+    static int nextId;
     int version = -1;
+
+    /// <summary>Tells states apart cheaply (draws with the same one are batched).</summary>
+    public readonly int id = Interlocked.Increment(ref nextId);
     public ShaderKind kind;
     public Raylib_cs.Color color;
     public Color color2;

@@ -27,7 +27,9 @@ public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem
     RenderWorld? world;
     readonly DesktopWindow? window;
     readonly LitShader shader;
+    readonly LitShader instancedShader;
     Rl.Material material;
+    Rl.Material instancedMaterial;
     readonly Rl.Texture2D whiteTexture;
     readonly GpuMeshes meshes = new();
     readonly GpuTextures textures = new();
@@ -39,7 +41,26 @@ public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem
     readonly N.Vector3[] lightDirections = new N.Vector3[LitShader.MaxLights];
     readonly N.Vector3[] lightColors = new N.Vector3[LitShader.MaxLights];
     readonly Action onWindowClosing;
+    DrawItem[] items = new DrawItem[256];
+    N.Matrix4x4[] instanceMatrices = new N.Matrix4x4[64];
+    static readonly Comparison<DrawItem> BatchOrder = static (a, b) =>
+    {
+        int c = a.part.id.CompareTo(b.part.id);
+        return c != 0 ? c : a.state.id.CompareTo(b.state.id);
+    };
     bool disposed;
+
+    /// <summary>Opaque draws of one mesh with one material are made in one instanced call from this many on.</summary>
+    public const int MinInstances = 4;
+
+    /// <summary>One sub-mesh to draw with one material at one place.</summary>
+    struct DrawItem
+    {
+        public GpuMesh part;
+        public MaterialState state;
+        public N.Matrix4x4 model;
+    }
+
 
     /// <summary>The fonts text is drawn with.</summary>
     public FontLibrary fonts { get; } = new();
@@ -60,6 +81,9 @@ public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem
         if (!shader.IsValid) Debug.LogError("The lighting shader did not compile; meshes are drawn with raylib's default shader.");
         material = Rl.Raylib.LoadMaterialDefault();
         if (shader.IsValid) material.Shader = shader.Shader;
+        instancedShader = new LitShader(instanced: true);
+        instancedMaterial = Rl.Raylib.LoadMaterialDefault();
+        if (instancedShader.IsValid) instancedMaterial.Shader = instancedShader.Shader;
         whiteTexture = new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
         onWindowClosing = Dispose;
         window.closing += onWindowClosing;
@@ -126,7 +150,7 @@ public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem
         Begin3D(camera, vx, vy, vw, vh);
         SetLights(world);
         world.CollectVisible(camera, opaque, transparent);
-        DrawRenderers(opaque);
+        DrawBatched(opaque);
         Rl.Rlgl.DrawRenderBatchActive();
         // Blended objects are tested against the opaque depth but do not hide each other.
         Rl.Rlgl.DisableDepthMask();
@@ -208,7 +232,9 @@ public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem
         }
         var env = world.environment;
         var a = env.ambientLight * env.ambientIntensity;
-        shader.SetLights(lightDirections, lightColors, n, new N.Vector3(a.r, a.g, a.b));
+        var ambient = new N.Vector3(a.r, a.g, a.b);
+        shader.SetLights(lightDirections, lightColors, n, ambient);
+        if (instancedShader.IsValid) instancedShader.SetLights(lightDirections, lightColors, n, ambient);
     }
 
     void AddLight(Light light, ref int n)
@@ -220,6 +246,7 @@ public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem
         n++;
     }
 
+    /// <summary>Draws in the list's order, one call per sub-mesh (the blended pass, which must keep its order).</summary>
     void DrawRenderers(List<Renderer> list)
     {
         for (int i = 0; i < list.Count; i++)
@@ -234,10 +261,9 @@ public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem
             {
                 var part = parts[sub];
                 if (part.IsEmpty) continue;
-                var m = slots == 0 ? null : r.GetSharedMaterial(Math.Min(sub, slots - 1));
-                var st = State(m == null || m.IsDestroyed ? fallbackMaterial : m);
+                var st = PartState(r, sub, slots);
                 if (ShaderKinds.IsSky(st.kind)) continue;
-                Bind(st);
+                Bind(st, ref material, shader);
                 Rl.Raylib.DrawMesh(part.Mesh, material, model);
                 if (st.doubleSided) Rl.Rlgl.EnableBackfaceCulling();
                 drawCalls++;
@@ -245,12 +271,80 @@ public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem
         }
     }
 
-    void Bind(MaterialState st)
+    /// <summary>
+    /// Draws the opaque pass grouped by mesh and material: a group of <see cref="MinInstances"/> or more
+    /// is one instanced call. Under software GL each call costs more than its pixels, and a town repeats
+    /// the same few meshes many times.
+    /// </summary>
+    void DrawBatched(List<Renderer> list)
     {
-        material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = st.color;
+        int n = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            var mesh = r.meshToDraw;
+            if (mesh == null || mesh.IsDestroyed) continue;
+            var parts = meshes.Get(mesh);
+            var model = GlSpace.ToRaylib(r.localToWorldMatrix);
+            int slots = r.sharedMaterialCount;
+            for (int sub = 0; sub < parts.Length; sub++)
+            {
+                var part = parts[sub];
+                if (part.IsEmpty) continue;
+                var st = PartState(r, sub, slots);
+                if (ShaderKinds.IsSky(st.kind)) continue;
+                if (n == items.Length) Array.Resize(ref items, n * 2);
+                items[n++] = new DrawItem { part = part, state = st, model = model };
+            }
+        }
+        // Grouped by mesh, then material. A cached comparison: sorting through an IComparer makes a delegate per call.
+        items.AsSpan(0, n).Sort(BatchOrder);
+        for (int i = 0; i < n;)
+        {
+            var first = items[i];
+            int j = i + 1;
+            while (j < n && ReferenceEquals(items[j].part, first.part) && ReferenceEquals(items[j].state, first.state)) j++;
+            int count = j - i;
+            if (count >= MinInstances && instancedShader.IsValid) DrawInstanced(i, count);
+            else
+            {
+                Bind(first.state, ref material, shader);
+                for (int k = i; k < j; k++)
+                {
+                    Rl.Raylib.DrawMesh(first.part.Mesh, material, items[k].model);
+                    drawCalls++;
+                }
+                if (first.state.doubleSided) Rl.Rlgl.EnableBackfaceCulling();
+            }
+            i = j;
+        }
+        // The items hold references to meshes and materials: let them go.
+        Array.Clear(items, 0, n);
+    }
+
+    void DrawInstanced(int start, int count)
+    {
+        var first = items[start];
+        if (instanceMatrices.Length < count) instanceMatrices = new N.Matrix4x4[Math.Max(count, instanceMatrices.Length * 2)];
+        for (int k = 0; k < count; k++) instanceMatrices[k] = items[start + k].model;
+        Bind(first.state, ref instancedMaterial, instancedShader);
+        fixed (N.Matrix4x4* m = instanceMatrices) Rl.Raylib.DrawMeshInstanced(first.part.Mesh, instancedMaterial, m, count);
+        if (first.state.doubleSided) Rl.Rlgl.EnableBackfaceCulling();
+        drawCalls++;
+    }
+
+    MaterialState PartState(Renderer r, int sub, int slots)
+    {
+        var m = slots == 0 ? null : r.GetSharedMaterial(Math.Min(sub, slots - 1));
+        return State(m == null || m.IsDestroyed ? fallbackMaterial : m);
+    }
+
+    void Bind(MaterialState st, ref Rl.Material target, LitShader program)
+    {
+        target.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = st.color;
         var t = st.texture != null ? textures.Get(st.texture) : default;
-        material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = t.Id != 0 ? t : whiteTexture;
-        shader.SetSurface(st.emission, st.kind == ShaderKind.Unlit, st.cutoff, st.uvScaleOffset);
+        target.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = t.Id != 0 ? t : whiteTexture;
+        program.SetSurface(st.emission, st.kind == ShaderKind.Unlit, st.cutoff, st.uvScaleOffset);
         if (st.doubleSided) Rl.Rlgl.DisableBackfaceCulling();
     }
 
@@ -376,9 +470,12 @@ public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem
         fonts.Dispose();
         DisposeWidgets();
         shader.Dispose();
-        // The default material's maps belong to raylib; only the array is ours to free, with the shader gone already.
+        instancedShader.Dispose();
+        // A default material's maps array is ours to free; its texture is raylib's and its shader is gone already.
         Rl.Raylib.MemFree(material.Maps);
+        Rl.Raylib.MemFree(instancedMaterial.Maps);
         material = default;
+        instancedMaterial = default;
         materialStates.Clear();
     }
 }

@@ -50,15 +50,23 @@ public sealed class FontLibrary : IDisposable
     /// </summary>
     public Rl.Font Get(Quillon.Platform.UI.Font? font, Quillon.Platform.UI.FontStyle style = Quillon.Platform.UI.FontStyle.Normal)
     {
-        string suffix = style switch
-        {
-            Quillon.Platform.UI.FontStyle.Bold => ":bold",
-            Quillon.Platform.UI.FontStyle.Italic => ":italic",
-            Quillon.Platform.UI.FontStyle.BoldAndItalic => ":bold:italic",
-            _ => "",
-        };
+        int styleIndex = Math.Clamp((int)style, 0, StyleSuffixes.Length - 1);
         if (font == null || font.IsDestroyed || (font.path == null && font.fontNames.Length == 0))
-            return suffix.Length == 0 ? Default : Family("sans" + suffix);
+            return styleIndex == 0 ? Default : Family(SansStyles[styleIndex]);
+        // Fonts are assets drawn every frame: what each resolves to is kept, so no name is built per draw.
+        var key = (font, styleIndex);
+        if (resolved.TryGetValue(key, out var known)) return known;
+        var f = Resolve(font, StyleSuffixes[styleIndex]);
+        resolved[key] = f;
+        return f;
+    }
+
+    static readonly string[] StyleSuffixes = ["", ":bold", ":italic", ":bold:italic"];
+    static readonly string[] SansStyles = ["sans", "sans:bold", "sans:italic", "sans:bold:italic"];
+    readonly Dictionary<(Quillon.Platform.UI.Font, int), Rl.Font> resolved = new();
+
+    Rl.Font Resolve(Quillon.Platform.UI.Font font, string suffix)
+    {
         if (font.path != null)
         {
             string path = Path.IsPathRooted(font.path) ? font.path : Path.Combine(AppContext.BaseDirectory, font.path);
@@ -153,5 +161,6 @@ public sealed class FontLibrary : IDisposable
         foreach (var f in loaded.Values)
             if (seen.Add(f.Texture.Id)) Rl.Raylib.UnloadFont(f);
         loaded.Clear();
+        resolved.Clear();
     }
 }
