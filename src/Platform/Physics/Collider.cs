@@ -30,6 +30,8 @@ public abstract class Collider : Behaviour
     // Broad-phase placement.
     internal bool inGrid, oversized;
     internal int cellMinX, cellMinY, cellMinZ, cellMaxX, cellMaxY, cellMaxZ;
+    internal List<Collider>[] cells = Array.Empty<List<Collider>>();
+    internal int cellCount;
 
     /// <summary>A trigger reports overlaps (OnTriggerEnter/Stay/Exit) and never blocks bodies.</summary>
     public bool isTrigger
@@ -123,6 +125,16 @@ public abstract class Collider : Behaviour
             if (t == null || t.IsDestroyed) cachedTransform = t = transform;
             return t;
         }
+    }
+
+    /// <summary>True when nothing the world keeps about this collider can be stale. Every collider is asked on
+    /// every sync, so this reads a handful of numbers and nothing else.</summary>
+    internal bool IsCurrent(int epoch)
+    {
+        var t = cachedTransform;
+        if (t == null || t.IsDestroyed) return false;
+        int v = t.version;
+        return v == seenTransformVersion && v == bodyTransformVersion && shapeEdits == seenShapeEdits && bodyEpoch == epoch;
     }
 
     /// <summary>Recomputes the world volume when the transform or the size changed; true when it did.</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillon.Platform.Physics;
 
 /// <summary>
@@ -28,6 +30,7 @@ internal static class NarrowPhase
     public static bool Overlaps(in WorldShape a, in WorldShape b, float tolerance)
     {
         if (!a.BoundsOverlap(b.min, b.max)) return false;
+        if (a.kind == ShapeKind.Box && b.kind == ShapeKind.Box) return BoxBoxSat(a, b, tolerance, out _, out _) > tolerance;
         return Penetration(a, b, out _, out _) > tolerance;
     }
 
@@ -87,7 +90,8 @@ internal static class NarrowPhase
         {
             var l = box.Axis(i);
             float dist = Vector3.Dot(toSeg, l);
-            float overlap = box.half[i] + MathF.Abs(Vector3.Dot(halfSeg, l)) - MathF.Abs(dist);
+            float h = i == 0 ? box.half.x : i == 1 ? box.half.y : box.half.z;
+            float overlap = h + MathF.Abs(Vector3.Dot(halfSeg, l)) - MathF.Abs(dist);
             if (overlap < best) { best = overlap; normal = dist >= 0f ? l : -l; }
         }
         if (halfSeg.sqrMagnitude < Tiny * Tiny) return best;
@@ -105,32 +109,82 @@ internal static class NarrowPhase
         return best;
     }
 
+    /// <summary>Overlap and contact of two boxes (see <see cref="BoxBoxSat"/>).</summary>
     static float BoxBox(in WorldShape a, in WorldShape b, out Vector3 normal, out Vector3 point)
     {
-        var toA = a.center - b.center;
-        float best = float.PositiveInfinity;
-        normal = Vector3.up;
-        for (int i = 0; i < 6; i++)
-        {
-            var l = i < 3 ? a.Axis(i) : b.Axis(i - 3);
-            float dist = Vector3.Dot(toA, l);
-            float overlap = BoxRadius(a, l) + BoxRadius(b, l) - MathF.Abs(dist);
-            if (overlap < best) { best = overlap; normal = dist >= 0f ? l : -l; }
-        }
-        float faceBest = best;
-        for (int i = 0; i < 3; i++)
-            for (int j = 0; j < 3; j++)
-            {
-                var l = Vector3.Cross(a.Axis(i), b.Axis(j));
-                float len2 = l.sqrMagnitude;
-                if (len2 < 1e-8f) continue; // parallel edges: the face axes already cover this direction
-                l /= MathF.Sqrt(len2);
-                float dist = Vector3.Dot(toA, l);
-                float overlap = BoxRadius(a, l) + BoxRadius(b, l) - MathF.Abs(dist);
-                if (PreferEdge(overlap, faceBest) && overlap < best) { best = overlap; normal = dist >= 0f ? l : -l; }
-            }
+        float best = BoxBoxSat(a, b, float.NegativeInfinity, out int axis, out float signed);
+        Vector3 l = axis < 3 ? a.Axis(axis)
+            : axis < 6 ? b.Axis(axis - 3)
+            : Vector3.Cross(a.Axis((axis - 6) / 3), b.Axis((axis - 6) % 3)).normalized;
+        // The signed distance runs from a to b along the axis; the normal pushes a away from b.
+        normal = signed > 0f ? -l : l;
         point = b.ClosestOnBox(a.ClosestOnBox(b.center));
         return best;
+    }
+
+    /// <summary>
+    /// Separating-axis test of two boxes in the first box's frame (Gottschalk's formulation, as in Ericson,
+    /// Real-Time Collision Detection 4.4.1): the nine dot products between the two sets of axes give every
+    /// projection, so no axis is built until the winner is known. Returns the smallest overlap along the 15 axes
+    /// (normalised; negative is a gap), the axis (0-2 a's faces, 3-5 b's, 6 + 3i + j the edge pair) and the
+    /// signed distance from a to b along it. Stops at the first axis whose overlap is at most
+    /// <paramref name="stopAt"/>. Written out axis by axis: loops over indexed components cost several times more.
+    /// </summary>
+    static float BoxBoxSat(in WorldShape a, in WorldShape b, float stopAt, out int axis, out float signed)
+    {
+        Vector3 ax = a.axisX, ay = a.axisY, az = a.axisZ, bx = b.axisX, by = b.axisY, bz = b.axisZ;
+        float r00 = Vector3.Dot(ax, bx), r01 = Vector3.Dot(ax, by), r02 = Vector3.Dot(ax, bz);
+        float r10 = Vector3.Dot(ay, bx), r11 = Vector3.Dot(ay, by), r12 = Vector3.Dot(ay, bz);
+        float r20 = Vector3.Dot(az, bx), r21 = Vector3.Dot(az, by), r22 = Vector3.Dot(az, bz);
+        // A small epsilon keeps nearly parallel edges from producing a false separating axis.
+        const float eps = 1e-6f;
+        float q00 = MathF.Abs(r00) + eps, q01 = MathF.Abs(r01) + eps, q02 = MathF.Abs(r02) + eps;
+        float q10 = MathF.Abs(r10) + eps, q11 = MathF.Abs(r11) + eps, q12 = MathF.Abs(r12) + eps;
+        float q20 = MathF.Abs(r20) + eps, q21 = MathF.Abs(r21) + eps, q22 = MathF.Abs(r22) + eps;
+        var d = b.center - a.center;
+        float t0 = Vector3.Dot(d, ax), t1 = Vector3.Dot(d, ay), t2 = Vector3.Dot(d, az);
+        float a0 = a.half.x, a1 = a.half.y, a2 = a.half.z, b0 = b.half.x, b1 = b.half.y, b2 = b.half.z;
+
+        float best = float.PositiveInfinity;
+        axis = 0;
+        signed = 0f;
+        if (Face(a0, b0 * q00 + b1 * q01 + b2 * q02, t0, 0, stopAt, ref best, ref axis, ref signed)) return best;
+        if (Face(a1, b0 * q10 + b1 * q11 + b2 * q12, t1, 1, stopAt, ref best, ref axis, ref signed)) return best;
+        if (Face(a2, b0 * q20 + b1 * q21 + b2 * q22, t2, 2, stopAt, ref best, ref axis, ref signed)) return best;
+        if (Face(a0 * q00 + a1 * q10 + a2 * q20, b0, t0 * r00 + t1 * r10 + t2 * r20, 3, stopAt, ref best, ref axis, ref signed)) return best;
+        if (Face(a0 * q01 + a1 * q11 + a2 * q21, b1, t0 * r01 + t1 * r11 + t2 * r21, 4, stopAt, ref best, ref axis, ref signed)) return best;
+        if (Face(a0 * q02 + a1 * q12 + a2 * q22, b2, t0 * r02 + t1 * r12 + t2 * r22, 5, stopAt, ref best, ref axis, ref signed)) return best;
+        float face = best;
+        if (Edge(a1 * q20 + a2 * q10, b1 * q02 + b2 * q01, t2 * r10 - t1 * r20, r00, 6, face, stopAt, ref best, ref axis, ref signed)) return best;
+        if (Edge(a1 * q21 + a2 * q11, b0 * q02 + b2 * q00, t2 * r11 - t1 * r21, r01, 7, face, stopAt, ref best, ref axis, ref signed)) return best;
+        if (Edge(a1 * q22 + a2 * q12, b0 * q01 + b1 * q00, t2 * r12 - t1 * r22, r02, 8, face, stopAt, ref best, ref axis, ref signed)) return best;
+        if (Edge(a0 * q20 + a2 * q00, b1 * q12 + b2 * q11, t0 * r20 - t2 * r00, r10, 9, face, stopAt, ref best, ref axis, ref signed)) return best;
+        if (Edge(a0 * q21 + a2 * q01, b0 * q12 + b2 * q10, t0 * r21 - t2 * r01, r11, 10, face, stopAt, ref best, ref axis, ref signed)) return best;
+        if (Edge(a0 * q22 + a2 * q02, b0 * q11 + b1 * q10, t0 * r22 - t2 * r02, r12, 11, face, stopAt, ref best, ref axis, ref signed)) return best;
+        if (Edge(a0 * q10 + a1 * q00, b1 * q22 + b2 * q21, t1 * r00 - t0 * r10, r20, 12, face, stopAt, ref best, ref axis, ref signed)) return best;
+        if (Edge(a0 * q11 + a1 * q01, b0 * q22 + b2 * q20, t1 * r01 - t0 * r11, r21, 13, face, stopAt, ref best, ref axis, ref signed)) return best;
+        Edge(a0 * q12 + a1 * q02, b0 * q21 + b1 * q20, t1 * r02 - t0 * r12, r22, 14, face, stopAt, ref best, ref axis, ref signed);
+        return best;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool Face(float ra, float rb, float dist, int code, float stopAt, ref float best, ref int axis, ref float signed)
+    {
+        float overlap = ra + rb - MathF.Abs(dist);
+        if (overlap < best) { best = overlap; axis = code; signed = dist; }
+        return overlap <= stopAt;
+    }
+
+    /// <summary>An edge-pair axis: its length is the sine of the angle between the edges (the cosine is
+    /// <paramref name="cos"/>); parallel edges give no axis of their own.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool Edge(float ra, float rb, float dist, float cos, int code, float faceBest, float stopAt, ref float best, ref int axis, ref float signed)
+    {
+        float len2 = 1f - cos * cos;
+        if (len2 < 1e-6f) return false;
+        float overlap = (ra + rb - MathF.Abs(dist)) / MathF.Sqrt(len2);
+        if (PreferEdge(overlap, faceBest) && overlap < best) { best = overlap; axis = code; signed = dist; }
+        return overlap <= stopAt;
     }
 
     /// <summary>Edge axes replace a face axis only when clearly better: a resting box then gets its face normal

@@ -151,7 +151,7 @@ public sealed partial class PhysicsWorld
             int aId = a.GetInstanceID();
             int aLayer = a.layer;
             var aBody = a.body;
-            Gather(a.shape.min, a.shape.max, triggerGathered);
+            GatherAround(a, triggerGathered);
             for (int k = 0; k < triggerGathered.Count; k++)
             {
                 var o = triggerGathered[k];

@@ -10,7 +10,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A body moves at most this many times per step: fast enough to stop on thin ground.</summary>
-    const int MaxSubsteps = 8;
+    const int MaxSubsteps = 16;
 
     readonly List<Candidate> candidates = new();
     readonly List<Collider> stepGathered = new();

@@ -75,20 +75,8 @@ public sealed partial class PhysicsWorld
         var lo = new Vector3(grid.minX, grid.minY, grid.minZ) * cs;
         var hi = new Vector3(grid.maxX + 1, grid.maxY + 1, grid.maxZ + 1) * cs;
         float t0 = 0f, t1 = maxDistance;
-        for (int a = 0; a < 3; a++)
-        {
-            float oa = o[a], da = d[a];
-            if (MathF.Abs(da) < 1e-12f)
-            {
-                if (oa < lo[a] || oa > hi[a]) return;
-                continue;
-            }
-            float ta = (lo[a] - oa) / da, tb = (hi[a] - oa) / da;
-            if (ta > tb) (ta, tb) = (tb, ta);
-            if (ta > t0) t0 = ta;
-            if (tb < t1) t1 = tb;
-            if (t0 > t1) return;
-        }
+        if (!Clip(o.x, d.x, lo.x, hi.x, ref t0, ref t1) || !Clip(o.y, d.y, lo.y, hi.y, ref t0, ref t1)
+            || !Clip(o.z, d.z, lo.z, hi.z, ref t0, ref t1)) return;
 
         var p0 = o + d * t0;
         var p1 = o + d * t1;
@@ -142,6 +130,16 @@ public sealed partial class PhysicsWorld
                 if (cz < grid.minZ || cz > grid.maxZ) return;
             }
         }
+    }
+
+    static bool Clip(float o, float d, float lo, float hi, ref float t0, ref float t1)
+    {
+        if (MathF.Abs(d) < 1e-12f) return o >= lo && o <= hi;
+        float ta = (lo - o) / d, tb = (hi - o) / d;
+        if (ta > tb) (ta, tb) = (tb, ta);
+        if (ta > t0) t0 = ta;
+        if (tb < t1) t1 = tb;
+        return t0 <= t1;
     }
 
     void TestRay(Collider c, int stamp, Vector3 o, Vector3 d, float maxDistance, int mask, bool hitTriggers)

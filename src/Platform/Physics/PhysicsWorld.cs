@@ -136,9 +136,11 @@ public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem
     internal void SyncColliders()
     {
         int stamp = ChangeStamp;
+        int epoch = bodyEpoch;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
+            if (c.IsCurrent(epoch)) continue;
             c.RefreshBody();
             if (c.EnsureShape())
             {
@@ -182,6 +184,40 @@ public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem
             inStep = false;
         }
         Deliver();
+    }
+
+    /// <summary>Gathers into <paramref name="into"/> (cleared first) every collider whose bounds meet those of
+    /// <paramref name="c"/>, each once, from the cells it stands in.</summary>
+    void GatherAround(Collider c, List<Collider> into)
+    {
+        if (c.oversized)
+        {
+            Gather(c.shape.min, c.shape.max, into);
+            return;
+        }
+        into.Clear();
+        int stamp = ++queryStamp;
+        Vector3 min = c.shape.min, max = c.shape.max;
+        var own = c.cells;
+        for (int k = 0; k < c.cellCount; k++)
+        {
+            var list = own[k];
+            for (int i = 0; i < list.Count; i++)
+            {
+                var o = list[i];
+                if (o.queryStamp == stamp) continue;
+                o.queryStamp = stamp;
+                if (o.shape.BoundsOverlap(min, max)) into.Add(o);
+            }
+        }
+        var big = grid.oversized;
+        for (int i = 0; i < big.Count; i++)
+        {
+            var o = big[i];
+            if (o.queryStamp == stamp) continue;
+            o.queryStamp = stamp;
+            if (o.shape.BoundsOverlap(min, max)) into.Add(o);
+        }
     }
 
     /// <summary>Gathers into <paramref name="into"/> (cleared first) every collider whose bounds meet the box,

@@ -4,7 +4,8 @@ namespace Quillon.Platform.Physics;
 /// The broad phase: a uniform grid of cubic cells, stored as a hash of the occupied cells only. A collider is
 /// listed in every cell its bounds touch; it is moved only when the range of cells it covers changes, so a
 /// steady scene costs nothing here. Colliders that would cover too many cells (a ground plane) go to a short
-/// list that every query checks.
+/// list that every query checks. A cell keeps its list when it empties, so traffic moving through the same
+/// cells allocates nothing; empty cells are dropped only when they far outnumber the colliders.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -16,8 +17,8 @@ internal sealed class SpatialGrid
     public readonly float cellSize;
     readonly float inverseCell;
     readonly Dictionary<long, List<Collider>> cells = new();
-    readonly Stack<List<Collider>> spareLists = new();
     public readonly List<Collider> oversized = new();
+    int placed;
 
     /// <summary>The range of cells that ever held a collider (it only grows): ray walks stay inside it.</summary>
     public int minX = int.MaxValue, minY = int.MaxValue, minZ = int.MaxValue;
@@ -52,6 +53,7 @@ internal sealed class SpatialGrid
             && x1 == c.cellMaxX && y1 == c.cellMaxY && z1 == c.cellMaxZ) return;
         Remove(c);
         c.inGrid = true;
+        placed++;
         c.oversized = big;
         if (big)
         {
@@ -60,6 +62,10 @@ internal sealed class SpatialGrid
         }
         c.cellMinX = x0; c.cellMinY = y0; c.cellMinZ = z0;
         c.cellMaxX = x1; c.cellMaxY = y1; c.cellMaxZ = z1;
+        // The collider keeps its cells' lists: leaving them and looking around itself need no hashing.
+        var own = c.cells;
+        if (own.Length < count) c.cells = own = new List<Collider>[MaxCellsPerCollider];
+        int n = 0;
         for (int x = x0; x <= x1; x++)
             for (int y = y0; y <= y1; y++)
                 for (int z = z0; z <= z1; z++)
@@ -67,11 +73,14 @@ internal sealed class SpatialGrid
                     long key = Key(x, y, z);
                     if (!cells.TryGetValue(key, out var list))
                     {
-                        list = spareLists.Count > 0 ? spareLists.Pop() : new List<Collider>(4);
+                        if (cells.Count > 8 * placed + 4096) DropEmptyCells();
+                        list = new List<Collider>(4);
                         cells.Add(key, list);
                     }
                     list.Add(c);
+                    own[n++] = list;
                 }
+        c.cellCount = n;
         if (x0 < minX) minX = x0;
         if (y0 < minY) minY = y0;
         if (z0 < minZ) minZ = z0;
@@ -84,23 +93,26 @@ internal sealed class SpatialGrid
     {
         if (!c.inGrid) return;
         c.inGrid = false;
+        placed--;
         if (c.oversized)
         {
             oversized.Remove(c);
             return;
         }
-        for (int x = c.cellMinX; x <= c.cellMaxX; x++)
-            for (int y = c.cellMinY; y <= c.cellMaxY; y++)
-                for (int z = c.cellMinZ; z <= c.cellMaxZ; z++)
-                {
-                    long key = Key(x, y, z);
-                    if (!cells.TryGetValue(key, out var list)) continue;
-                    list.Remove(c);
-                    if (list.Count == 0)
-                    {
-                        cells.Remove(key);
-                        spareLists.Push(list);
-                    }
-                }
+        var own = c.cells;
+        for (int i = 0; i < c.cellCount; i++)
+        {
+            own[i].Remove(c);
+            own[i] = null!;
+        }
+        c.cellCount = 0;
+    }
+
+    /// <summary>Forgets cells nothing stands in any more (things that went far away leave a trail of them). A
+    /// collider's own cells are never empty, so the lists colliders keep stay valid.</summary>
+    void DropEmptyCells()
+    {
+        foreach (var pair in cells)
+            if (pair.Value.Count == 0) cells.Remove(pair.Key);
     }
 }

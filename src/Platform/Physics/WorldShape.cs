@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillon.Platform.Physics;
 
 /// <summary>The kinds of collision volume the world knows.</summary>
@@ -169,27 +171,28 @@ internal struct WorldShape
         float tNear = float.NegativeInfinity, tFar = float.PositiveInfinity;
         int nearAxis = 0;
         float nearSign = 0f;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float oa = o[axis], da = d[axis], h = half[axis];
-            if (MathF.Abs(da) < 1e-12f)
-            {
-                if (oa < -h || oa > h) return false;
-                continue;
-            }
-            float inv = 1f / da;
-            float t1 = (-h - oa) * inv, t2 = (h - oa) * inv;
-            // The face entered first is the one facing the ray.
-            float sign = -1f;
-            if (t1 > t2) { (t1, t2) = (t2, t1); sign = 1f; }
-            if (t1 > tNear) { tNear = t1; nearAxis = axis; nearSign = sign; }
-            if (t2 < tFar) tFar = t2;
-            if (tNear > tFar) return false;
-        }
+        if (!Slab(o.x, d.x, half.x, 0, ref tNear, ref tFar, ref nearAxis, ref nearSign)) return false;
+        if (!Slab(o.y, d.y, half.y, 1, ref tNear, ref tFar, ref nearAxis, ref nearSign)) return false;
+        if (!Slab(o.z, d.z, half.z, 2, ref tNear, ref tFar, ref nearAxis, ref nearSign)) return false;
         if (tNear < 0f || tNear > maxDistance) return false;
         distance = tNear;
         normal = Axis(nearAxis) * nearSign;
         return true;
+    }
+
+    /// <summary>Narrows the ray's span to one pair of the box's faces; false once the span is empty.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool Slab(float o, float d, float h, int axis, ref float tNear, ref float tFar, ref int nearAxis, ref float nearSign)
+    {
+        if (MathF.Abs(d) < 1e-12f) return o >= -h && o <= h;
+        float inv = 1f / d;
+        float t1 = (-h - o) * inv, t2 = (h - o) * inv;
+        // The face entered first is the one facing the ray.
+        float sign = -1f;
+        if (t1 > t2) { (t1, t2) = (t2, t1); sign = 1f; }
+        if (t1 > tNear) { tNear = t1; nearAxis = axis; nearSign = sign; }
+        if (t2 < tFar) tFar = t2;
+        return tNear <= tFar;
     }
 
     readonly bool RaycastCapsule(Vector3 origin, Vector3 dir, float maxDistance, ref float distance, ref Vector3 normal)

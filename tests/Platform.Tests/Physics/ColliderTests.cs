@@ -171,4 +171,57 @@ public class ColliderTests : PhysicsFixture
         Assert.Same(copied, hit.collider);
         Assert.Equal(14f, hit.distance, 4);
     }
+
+    [Fact]
+    public void Box_overlaps_agree_with_a_plain_separating_axis_test_at_any_orientation()
+    {
+        var rng = new System.Random(5);
+        float R() => (float)rng.NextDouble();
+        var boxes = new List<BoxCollider>();
+        for (int i = 0; i < 30; i++)
+        {
+            var b = Box("b" + i, new Vector3(R() * 8f - 4f, R() * 8f - 4f, R() * 8f - 4f), new Vector3(0.2f + R() * 2f, 0.2f + R() * 2f, 0.2f + R() * 2f));
+            b.transform.rotation = Quaternion.Euler(R() * 360f, R() * 360f, R() * 360f);
+            boxes.Add(b);
+        }
+        int overlapping = 0;
+        for (int q = 0; q < 200; q++)
+        {
+            var center = new Vector3(R() * 8f - 4f, R() * 8f - 4f, R() * 8f - 4f);
+            var half = new Vector3(0.1f + R(), 0.1f + R(), 0.1f + R());
+            var rotation = Quaternion.Euler(R() * 360f, R() * 360f, R() * 360f);
+            var found = Physics.OverlapBox(center, half, rotation);
+            foreach (var b in boxes)
+            {
+                float overlap = PlainSat(center, rotation, half, b.transform.position, b.transform.rotation, b.size * 0.5f);
+                if (MathF.Abs(overlap) < 1e-3f) continue; // too close to touching to judge
+                Assert.Equal(overlap > 0f, Array.IndexOf(found, b) >= 0);
+                if (overlap > 0f) overlapping++;
+            }
+        }
+        Assert.True(overlapping > 100);
+    }
+
+    /// <summary>The smallest overlap of two boxes over the 15 candidate axes, each built in world space.</summary>
+    static float PlainSat(Vector3 ca, Quaternion qa, Vector3 ha, Vector3 cb, Quaternion qb, Vector3 hb)
+    {
+        var ua = new[] { qa * Vector3.right, qa * Vector3.up, qa * Vector3.forward };
+        var ub = new[] { qb * Vector3.right, qb * Vector3.up, qb * Vector3.forward };
+        var axes = new List<Vector3>(ua);
+        axes.AddRange(ub);
+        foreach (var x in ua)
+            foreach (var y in ub)
+            {
+                var c = Vector3.Cross(x, y);
+                if (c.sqrMagnitude > 1e-6f) axes.Add(c.normalized);
+            }
+        float best = float.PositiveInfinity;
+        foreach (var l in axes)
+        {
+            float ra = ha.x * MathF.Abs(Vector3.Dot(ua[0], l)) + ha.y * MathF.Abs(Vector3.Dot(ua[1], l)) + ha.z * MathF.Abs(Vector3.Dot(ua[2], l));
+            float rb = hb.x * MathF.Abs(Vector3.Dot(ub[0], l)) + hb.y * MathF.Abs(Vector3.Dot(ub[1], l)) + hb.z * MathF.Abs(Vector3.Dot(ub[2], l));
+            best = MathF.Min(best, ra + rb - MathF.Abs(Vector3.Dot(cb - ca, l)));
+        }
+        return best;
+    }
 }
