@@ -16,7 +16,7 @@ public static class TownBoard
     public const int tilePrecision = 6;
 
     /// <summary>The height of the sea below the board.</summary>
-    public const float seaLevel = -0.55f;
+    public const float seaLevel = -0.9f;
 
     static readonly Lazy<Mesh> _plinth = new(BuildPlinthMesh);
     static readonly Lazy<Mesh> _sea = new(BuildSeaMesh);
@@ -59,16 +59,16 @@ public static class TownBoard
     {
         float side = GameSettings.tileSize * GameSettings.tileByLine;
         return new MeshBuilder()
-            .RoundedBox(new Vector3(side + 0.9f, 0.9f, side + 0.9f), 0.3f, 6, ContentPalette.boardSide).At(0f, -0.47f, 0f)
-            .RoundedBox(new Vector3(side + 0.7f, 0.12f, side + 0.7f), 0.06f, 4, ContentPalette.boardRim).At(0f, -0.09f, 0f)
-            .RoundedBox(new Vector3(side + 4.5f, 0.5f, side + 4.5f), 0.25f, 6, ContentPalette.shoreSand).At(0f, seaLevel - 0.1f, 0f)
+            .RoundedBox(new Vector3(side + 0.7f, 1.2f, side + 0.7f), 0.3f, 6, ContentPalette.boardSide).At(0f, -0.72f, 0f)
+            .RoundedBox(new Vector3(side + 0.9f, 0.14f, side + 0.9f), 0.07f, 4, ContentPalette.boardRim).At(0f, -0.09f, 0f)
+            .RoundedBox(new Vector3(side + 2.6f, 0.5f, side + 2.6f), 0.25f, 6, ContentPalette.shoreSand).At(0f, seaLevel + 0.1f, 0f)
             .Build("Plinth");
     }
 
-    /// <summary>The sea: a wide flat disc with a lighter ring near the island.</summary>
+    /// <summary>The sea: a wide flat disc, lighter where the camera usually looks.</summary>
     static Mesh BuildSeaMesh()
         => new MeshBuilder()
             .Cylinder(200f, 0.02f, 48, ContentPalette.waterDeep).At(0f, -0.03f, 0f)
-            .Cylinder(24f, 0.02f, 48, ContentPalette.water).At(0f, 0f, 0f)
+            .Cylinder(70f, 0.02f, 64, ContentPalette.water).At(0f, 0f, 0f)
             .Build("Sea");
 }
