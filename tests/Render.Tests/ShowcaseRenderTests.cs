@@ -18,7 +18,8 @@ public sealed class ShowcaseRenderTests : IDisposable
 
     public void Dispose()
     {
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        // RENDER_TESTS_KEEP=1 keeps the pictures, to look at them.
+        if (Directory.Exists(folder) && Environment.GetEnvironmentVariable("RENDER_TESTS_KEEP") != "1") Directory.Delete(folder, recursive: true);
     }
 
     const string Script = """

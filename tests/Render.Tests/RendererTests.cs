@@ -1,0 +1,203 @@
+using Quillon.Platform.Rendering;
+using Quillon.Platform.UI;
+
+namespace Quillon.Render.Tests;
+
+/// <summary>What the renderer does with small scenes drawn in the real window, read back from screenshots.</summary>
+[Collection(DesktopCollection.Name)]
+public sealed class RendererTests : IDisposable
+{
+    readonly DesktopFixture fixture;
+    readonly string folder = Path.Combine(Path.GetTempPath(), "tesselar-renderer-" + Guid.NewGuid().ToString("N"));
+
+    public RendererTests(DesktopFixture fixture) => this.fixture = fixture;
+
+    public void Dispose()
+    {
+        // RENDER_TESTS_KEEP=1 keeps the pictures, to look at them.
+        if (Directory.Exists(folder) && Environment.GetEnvironmentVariable("RENDER_TESTS_KEEP") != "1") Directory.Delete(folder, recursive: true);
+    }
+
+    string File(string name) => Path.Combine(folder, name + ".png");
+
+    /// <summary>An orthographic camera looking straight down at the origin, 10 units of view high.</summary>
+    static Camera TopCamera(Color background, float depth = 0f)
+    {
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.orthographic = true;
+        camera.orthographicSize = 5f;
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = background;
+        camera.depth = depth;
+        camera.transform.SetPositionAndRotation(new Vector3(0f, 20f, 0f), Quaternion.Euler(90f, 0f, 0f));
+        return camera;
+    }
+
+    static MeshRenderer Box(string name, Vector3 size, Vector3 position, Material material)
+    {
+        var go = new SceneObject(name);
+        go.transform.position = position;
+        go.AddComponent<MeshFilter>().sharedMesh = new MeshBuilder().Box(size, Color.white).Build(name);
+        var r = go.AddComponent<MeshRenderer>();
+        r.sharedMaterial = material;
+        return r;
+    }
+
+    static readonly Vector2 Centre = new(640f, 360f);
+
+    [DisplayFact]
+    public void Meshes_go_up_once_again_only_when_changed_and_are_freed_when_destroyed()
+    {
+        fixture.Run(() =>
+        {
+            using var s = new DesktopSession(fixture);
+            TopCamera(Color.black);
+            var box = Box("Box", Vector3.one, Vector3.zero, new Material("Standard"));
+            var cache = s.host.renderer.meshCache;
+            s.Frames(3);
+            Assert.Equal((1, 1), (cache.count, cache.uploads));
+            s.Frames(3);
+            Assert.Equal(1, cache.uploads);
+
+            var mesh = box.GetComponent<MeshFilter>()!.sharedMesh!;
+            var colors = mesh.colors32;
+            for (int i = 0; i < colors.Length; i++) colors[i] = new Color32(255, 0, 0, 255);
+            mesh.colors32 = colors;
+            s.Frames(2);
+            Assert.Equal(2, cache.uploads);
+
+            EngineObject.Destroy(box.sceneObject);
+            EngineObject.Destroy(mesh);
+            s.Frames(2);
+            Assert.Equal(0, cache.count);
+        });
+    }
+
+    [DisplayFact]
+    public void Cameras_draw_by_depth_each_inside_its_viewport()
+    {
+        var picture = fixture.Run(() =>
+        {
+            using var s = new DesktopSession(fixture);
+            TopCamera(Color.green, depth: -1f);
+            TopCamera(Color.red, depth: 0f);
+            var right = TopCamera(Color.blue, depth: 1f);
+            right.rect = new Rect(0.5f, 0f, 0.5f, 1f);
+            s.Frames(2);
+            return s.Shot(File("cameras"));
+        });
+        Assert.True(Picture.Near(picture.At(300, 360), Color.red, 3), $"the left half is the middle camera's ({picture.At(300, 360)})");
+        Assert.True(Picture.Near(picture.At(980, 360), Color.blue, 3), $"the right half is the last camera's ({picture.At(980, 360)})");
+    }
+
+    [DisplayFact]
+    public void A_camera_that_clears_depth_only_draws_over_the_picture_before_it()
+    {
+        var picture = fixture.Run(() =>
+        {
+            using var s = new DesktopSession(fixture);
+            TopCamera(Color.red, depth: 0f);
+            var over = TopCamera(Color.black, depth: 1f);
+            over.clearFlags = CameraClearFlags.Depth;
+            Box("Box", new Vector3(2f, 2f, 2f), Vector3.zero, new Material("Unlit/Color") { color = Color.white });
+            s.Frames(2);
+            return s.Shot(File("depth-only"));
+        });
+        Assert.True(Picture.Near(picture.At(100, 100), Color.red, 3), $"the first camera's colour stays around the box ({picture.At(100, 100)})");
+        Assert.True(Picture.Near(picture.At(Centre), Color.white, 3), $"the box is drawn ({picture.At(Centre)})");
+    }
+
+    [DisplayFact]
+    public void Lit_faces_get_ambient_light_plus_each_directional_light()
+    {
+        var picture = fixture.Run(() =>
+        {
+            using var s = new DesktopSession(fixture);
+            TopCamera(Color.black);
+            RenderSettings.ambientLight = new Color(0.2f, 0.2f, 0.2f, 1f);
+            var sun = new SceneObject("Sun").AddComponent<Light>();
+            sun.intensity = 0.5f;
+            sun.color = new Color(1f, 0.5f, 0f, 1f);
+            sun.transform.rotation = Quaternion.Euler(90f, 0f, 0f); // straight down onto the top face
+            var grey = new Material("Standard") { color = Color.white };
+            Box("Box", new Vector3(4f, 1f, 4f), Vector3.zero, grey);
+            s.Frames(2);
+            return s.Shot(File("lit"));
+        });
+        // The top faces up: ambient (0.2, fully, since it faces the sky) + the sun's colour x intensity.
+        var top = picture.At(Centre);
+        Assert.True(Picture.Near(top, new Color(0.7f, 0.45f, 0.2f, 1f), 4), $"ambient plus sun on the top face ({top})");
+    }
+
+    [DisplayFact]
+    public void Transparent_materials_blend_over_what_is_behind_them()
+    {
+        var picture = fixture.Run(() =>
+        {
+            using var s = new DesktopSession(fixture);
+            TopCamera(Color.black);
+            Box("Floor", new Vector3(8f, 1f, 8f), Vector3.zero, new Material("Unlit/Color") { color = Color.white });
+            Box("Glass", new Vector3(4f, 1f, 4f), new Vector3(0f, 2f, 0f), new Material("Unlit/Transparent") { color = new Color(1f, 0f, 0f, 0.5f) });
+            s.Frames(2);
+            return s.Shot(File("blend"));
+        });
+        Assert.True(Picture.Near(picture.At(Centre), new Color(1f, 0.5f, 0.5f, 1f), 4), $"half red over white is pink ({picture.At(Centre)})");
+        Assert.True(Picture.Near(picture.At(640 + 150, 360), Color.white, 3), $"the floor around the glass stays white ({picture.At(790, 360)})");
+    }
+
+    [DisplayFact]
+    public void Particles_are_drawn_as_squares_of_their_colour()
+    {
+        var picture = fixture.Run(() =>
+        {
+            using var s = new DesktopSession(fixture);
+            TopCamera(Color.black);
+            var ps = new SceneObject("Sparks").AddComponent<ParticleSystem>();
+            ps.playOnAwake = false;
+            ps.startSpeed = 0f;
+            ps.startSize = 3f;
+            ps.startLifetime = 10f;
+            ps.startColor = new Color(0f, 1f, 1f, 1f);
+            ps.Emit(1);
+            s.Frames(2);
+            return s.Shot(File("particles"));
+        });
+        Assert.True(Picture.Near(picture.At(Centre), new Color(0f, 1f, 1f, 1f), 3), $"the particle covers the centre ({picture.At(Centre)})");
+        Assert.True(Picture.Near(picture.At(Centre + new Vector2(150f, 0f)), Color.black, 3), "and not much more");
+    }
+
+    [DisplayFact]
+    public void Widgets_draw_rounded_rectangles_upright_sprites_and_gui_labels_over_the_scene()
+    {
+        var picture = fixture.Run(() =>
+        {
+            using var s = new DesktopSession(fixture);
+            TopCamera(Color.black);
+            var canvas = UiBuilder.Canvas("Canvas");
+            UiBuilder.Image(canvas, "Card", Color.white, cornerRadius: 40f).Anchored(Anchors.BottomLeft, new Vector2(100f, 100f), new Vector2(200f, 200f));
+            // A picture whose lower half is red and upper half green (rows are stored bottom first).
+            var texture = new Texture2D(4, 4);
+            for (int y = 0; y < 4; y++)
+                for (int x = 0; x < 4; x++) texture.SetPixel(x, y, y < 2 ? Color.red : Color.green);
+            texture.filterMode = FilterMode.Point;
+            texture.Apply();
+            var sprite = Sprite.Create(texture, new Rect(0f, 0f, 4f, 4f), new Vector2(0.5f, 0.5f));
+            UiBuilder.Image(canvas, "Flag", Color.white, sprite: sprite).Anchored(Anchors.BottomLeft, new Vector2(400f, 100f), new Vector2(200f, 200f));
+            new SceneObject("Debug label").AddComponent<LabelDrawer>();
+            s.Frames(2);
+            return s.Shot(File("widgets"));
+        });
+        Assert.True(Picture.Near(picture.At(200, 200), Color.white, 3), "the card's middle is white");
+        Assert.True(Picture.Near(picture.At(103, 103), Color.black, 3), $"its corner is rounded off ({picture.At(103, 103)})");
+        Assert.True(Picture.Near(picture.At(500, 250), Color.green, 3), $"the sprite's top is green ({picture.At(500, 250)})");
+        Assert.True(Picture.Near(picture.At(500, 150), Color.red, 3), $"the sprite's bottom is red ({picture.At(500, 150)})");
+        // GUI rectangles start at the top-left: the label sits in the top band of the window.
+        int ink = picture.Count(new RectInt(10, 720 - 60, 300, 50), c => c.r > 200 && c.g > 200 && c.b < 80);
+        Assert.True(ink > 100, $"the OnGUI label is drawn at the top-left ({ink} yellow pixels)");
+    }
+
+    sealed class LabelDrawer : Behaviour
+    {
+        protected override void OnGUI() => GUI.Label(new Rect(10f, 10f, 300f, 50f), "Hello, Привет", new Color(1f, 1f, 0f, 1f), 32);
+    }
+}
