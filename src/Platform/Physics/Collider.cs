@@ -3,8 +3,10 @@ namespace Quillon.Platform.Physics;
 /// <summary>
 /// A collision volume attached to a scene object. It follows the object's transform (position, rotation and
 /// lossy scale) and takes part in physics while enabled and active: it joins the runner's
-/// <see cref="PhysicsWorld"/> in OnEnable and leaves it in OnDisable, so disabling, deactivating or destroying it
-/// ends its trigger and collision contacts (reported at the next physics step). A solid collider stops rigid
+/// <see cref="PhysicsWorld"/> in OnEnable and leaves it in OnDisable. Disabling, deactivating or destroying it
+/// ends its trigger and collision contacts with an exit report at the next delivery (the next physics step,
+/// or the current delivery when a handler did it): the other side always hears it; its own side only when
+/// its object is still active (the collider alone was disabled or destroyed). A solid collider stops rigid
 /// bodies and ray casts; a trigger (<see cref="isTrigger"/>) only reports overlaps.
 /// </summary>
 public abstract class Collider : Behaviour

@@ -13,6 +13,10 @@ public sealed partial class PhysicsWorld
     const int MaxSubsteps = 16;
 
     readonly List<Candidate> candidates = new();
+    /// <summary>Solid colliders that appeared or moved since the last step while some body slept.</summary>
+    readonly List<Collider> movedSolids = new();
+    /// <summary>Bodies asleep after the last step.</summary>
+    int sleepers;
     readonly List<Collider> stepGathered = new();
     float stepDt;
 
@@ -42,6 +46,31 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>A static or kinematic collider that moved into a sleeping body (or appeared in it) wakes it,
+    /// so it gets pushed instead of passed through. Moving bodies wake sleepers by striking them (see
+    /// <see cref="Resolve"/>); resting on one does not.</summary>
+    void WakeTouchedSleepers()
+    {
+        for (int i = 0; i < movedSolids.Count; i++)
+        {
+            var m = movedSolids[i];
+            if (m.worldIndex < 0 || m.isTrigger) continue;
+            var mb = m.body;
+            if (mb != null && !mb.isKinematic) continue;
+            int layer = m.layer;
+            GatherAround(m, stepGathered);
+            for (int k = 0; k < stepGathered.Count; k++)
+            {
+                var o = stepGathered[k];
+                var ob = o.body;
+                if (ob == null || !ob.sleeping || ob.isKinematic || ReferenceEquals(ob, mb) || o.isTrigger) continue;
+                if (!Layers.Collide(layer, o.layer)) continue;
+                if (NarrowPhase.Overlaps(m.shape, o.shape, -ContactOffset)) ob.WakeUp();
+            }
+        }
+        movedSolids.Clear();
+    }
+
     void Simulate(float dt)
     {
         stepDt = dt;
@@ -50,6 +79,10 @@ public sealed partial class PhysicsWorld
             var b = bodies[i];
             if (b.IsMoving) SimulateBody(b, dt);
         }
+        int asleep = 0;
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].IsSleeping()) asleep++;
+        sleepers = asleep;
     }
 
     void SimulateBody(Rigidbody b, float dt)

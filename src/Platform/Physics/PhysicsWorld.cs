@@ -72,6 +72,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem
         c.movedStep = ChangeStamp;
         grid.Place(c);
         bodyShapesDirty = true;
+        if (sleepers > 0 && !c.isTrigger) movedSolids.Add(c);
     }
 
     internal void Remove(Collider c)
@@ -146,6 +147,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem
             {
                 grid.Place(c);
                 c.movedStep = stamp;
+                if (sleepers > 0 && !c.isTrigger) movedSolids.Add(c);
             }
         }
         if (bodyShapesDirty) RebuildBodyShapes();
@@ -173,6 +175,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem
         {
             PrepareBodies(dt);
             SyncColliders();
+            WakeTouchedSleepers();
             Simulate(dt);
             WriteBackBodies();
             SyncColliders();

@@ -334,4 +334,25 @@ public class RigidbodyTests : PhysicsFixture
         StepPhysics(10);
         Assert.True(body.position.y < y);
     }
+
+    [Fact]
+    public void A_kinematic_pusher_wakes_a_sleeping_body_and_pushes_it_along()
+    {
+        Ground();
+        var (body, log) = Drop("box", 0f);
+        StepPhysics(80);
+        Assert.True(body.IsSleeping());
+        var pusher = Box("pusher", new Vector3(-3f, 0.5f, 0f), Vector3.one);
+        var pusherBody = pusher.sceneObject.AddComponent<Rigidbody>();
+        pusherBody.isKinematic = true;
+        for (int i = 0; i < 100; i++)
+        {
+            pusherBody.MovePosition(pusher.transform.position + new Vector3(0.04f, 0f, 0f));
+            StepPhysics();
+        }
+        // The pusher went from -3 to +1; the box stays just ahead of it.
+        Assert.Equal(1f, pusher.transform.position.x, 3);
+        Assert.True(body.position.x >= 1.99f, $"box at {body.position.x}");
+        Assert.Equal(1, log.Count("CollisionEnter:pusher"));
+    }
 }
