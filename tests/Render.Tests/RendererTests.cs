@@ -196,6 +196,61 @@ public sealed class RendererTests : IDisposable
         Assert.True(ink > 100, $"the OnGUI label is drawn at the top-left ({ink} yellow pixels)");
     }
 
+    [DisplayFact]
+    public void Cameras_that_clear_to_the_sky_paint_the_skybox_gradient()
+    {
+        var picture = fixture.Run(() =>
+        {
+            using var s = new DesktopSession(fixture);
+            var camera = TopCamera(Color.black);
+            camera.clearFlags = CameraClearFlags.Skybox;
+            var sky = new Material("Skybox/Gradient") { color = Color.blue };
+            sky.SetColor("_Color2", Color.red);
+            RenderSettings.skybox = sky;
+            s.Frames(2);
+            return s.Shot(File("skybox"));
+        });
+        Assert.True(Picture.Near(picture.At(640, 719), Color.blue, 6), $"_Color at the top ({picture.At(640, 719)})");
+        Assert.True(Picture.Near(picture.At(640, 0), Color.red, 6), $"_Color2 at the bottom ({picture.At(640, 0)})");
+        var middle = picture.At(640, 360);
+        Assert.True(middle.r > 90 && middle.b > 90, $"blended in between ({middle})");
+    }
+
+    [DisplayFact]
+    public void Reading_the_screen_at_the_end_of_a_frame_gives_rows_bottom_first()
+    {
+        var (bottom, top) = fixture.Run(() =>
+        {
+            using var s = new DesktopSession(fixture);
+            TopCamera(Color.red);
+            var lower = TopCamera(Color.blue, depth: 1f);
+            lower.rect = new Rect(0f, 0f, 1f, 0.5f);
+            var reader = new SceneObject("Reader").AddComponent<ScreenReader>();
+            s.Frames(3);
+            var pixels = reader.picture!;
+            return (pixels.GetPixel(640, 10), pixels.GetPixel(640, 710));
+        });
+        Assert.True(Picture.Near((Color32)bottom, Color.blue, 3), $"row 10 is near the bottom, in the lower camera's half ({bottom})");
+        Assert.True(Picture.Near((Color32)top, Color.red, 3), $"row 710 is near the top ({top})");
+    }
+
+    sealed class ScreenReader : Behaviour
+    {
+        public Texture2D? picture;
+
+        protected override void Start() => StartCoroutine(Read());
+
+        System.Collections.IEnumerator Read()
+        {
+            yield return new Platform.Routines.WaitForEndOfFrame();
+            RenderTexture.active = null;
+            var t = new Texture2D(Screen.width, Screen.height, TextureFormat.RGB24, false);
+            t.ReadPixels(new Rect(0f, 0f, Screen.width, Screen.height), 0, 0);
+            t.Apply();
+            picture = t;
+        }
+    }
+
     sealed class LabelDrawer : Behaviour
     {
         protected override void OnGUI() => GUI.Label(new Rect(10f, 10f, 300f, 50f), "Hello, Привет", new Color(1f, 1f, 0f, 1f), 32);

@@ -71,11 +71,16 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>True while the window covers the whole monitor.</summary>
     public bool isFullScreen => Rl.Raylib.IsWindowFullscreen() || Rl.Raylib.IsWindowState(Rl.ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>Switches between a window and the whole screen.</summary>
+    /// <summary>
+    /// Switches between a window and the whole screen. The whole screen is a borderless window the size
+    /// of the monitor, so the monitor keeps its resolution (a real full-screen mode would switch it to
+    /// the window's) and the widgets simply scale to the new size.
+    /// </summary>
     public void ToggleFullScreen()
     {
-        Rl.Raylib.ToggleFullscreen();
+        Rl.Raylib.ToggleBorderlessWindowed();
         Sync();
+        Debug.Log(isFullScreen ? "Full screen on." : "Full screen off.");
     }
 
     /// <summary>
