@@ -154,6 +154,11 @@ internal static class NarrowPhase
         if (Face(a0 * q00 + a1 * q10 + a2 * q20, b0, t0 * r00 + t1 * r10 + t2 * r20, 3, stopAt, ref best, ref axis, ref signed)) return best;
         if (Face(a0 * q01 + a1 * q11 + a2 * q21, b1, t0 * r01 + t1 * r11 + t2 * r21, 4, stopAt, ref best, ref axis, ref signed)) return best;
         if (Face(a0 * q02 + a1 * q12 + a2 * q22, b2, t0 * r02 + t1 * r12 + t2 * r22, 5, stopAt, ref best, ref axis, ref signed)) return best;
+        // When an axis of one box is parallel to an axis of the other (two boxes turned about the vertical only,
+        // as most things in a town are), every edge-pair axis is parallel to a face axis already tested.
+        const float parallel = 1f - 1e-5f;
+        if (q00 > parallel || q01 > parallel || q02 > parallel || q10 > parallel || q11 > parallel
+            || q12 > parallel || q20 > parallel || q21 > parallel || q22 > parallel) return best;
         float face = best;
         if (Edge(a1 * q20 + a2 * q10, b1 * q02 + b2 * q01, t2 * r10 - t1 * r20, r00, 6, face, stopAt, ref best, ref axis, ref signed)) return best;
         if (Edge(a1 * q21 + a2 * q11, b0 * q02 + b2 * q00, t2 * r11 - t1 * r21, r01, 7, face, stopAt, ref best, ref axis, ref signed)) return best;

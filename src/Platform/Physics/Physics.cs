@@ -126,6 +126,8 @@ public static class Physics
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
         => World.Overlap(WorldShape.Box(center, orientation, halfExtents), layerMask, queryTriggerInteraction).Count > 0;
 
+    public static bool CheckBox(Vector3 center, Vector3 halfExtents) => CheckBox(center, halfExtents, Quaternion.identity);
+
     static int CopyColliders(List<Collider> found, Collider[] results)
     {
         int n = Math.Min(found.Count, results.Length);

@@ -181,7 +181,8 @@ public class ColliderTests : PhysicsFixture
         for (int i = 0; i < 30; i++)
         {
             var b = Box("b" + i, new Vector3(R() * 8f - 4f, R() * 8f - 4f, R() * 8f - 4f), new Vector3(0.2f + R() * 2f, 0.2f + R() * 2f, 0.2f + R() * 2f));
-            b.transform.rotation = Quaternion.Euler(R() * 360f, R() * 360f, R() * 360f);
+            // Half of them turned about the vertical only, as most things in a town are.
+            b.transform.rotation = i % 2 == 0 ? Quaternion.Euler(R() * 360f, R() * 360f, R() * 360f) : Quaternion.Euler(0f, R() * 360f, 0f);
             boxes.Add(b);
         }
         int overlapping = 0;
@@ -189,7 +190,7 @@ public class ColliderTests : PhysicsFixture
         {
             var center = new Vector3(R() * 8f - 4f, R() * 8f - 4f, R() * 8f - 4f);
             var half = new Vector3(0.1f + R(), 0.1f + R(), 0.1f + R());
-            var rotation = Quaternion.Euler(R() * 360f, R() * 360f, R() * 360f);
+            var rotation = q % 2 == 0 ? Quaternion.Euler(R() * 360f, R() * 360f, R() * 360f) : Quaternion.Euler(0f, R() * 360f, 0f);
             var found = Physics.OverlapBox(center, half, rotation);
             foreach (var b in boxes)
             {
