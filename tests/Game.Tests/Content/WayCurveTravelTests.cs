@@ -9,16 +9,19 @@ public class WayCurveTravelTests : ContentFixture
     {
         TownContent.Register();
         foreach (var template in WayTemplates.all)
-            foreach (var line in template.GetComponentsInChildren<Line>(true))
-                yield return new object[] { template.name, line.name };
+        {
+            var lines = template.GetComponentsInChildren<Line>(true);
+            for (int i = 0; i < lines.Length; i++) yield return new object[] { template.name, i, lines[i].name };
+        }
     }
 
     [Theory]
     [MemberData(nameof(EveryCurve))]
-    public void A_car_advancing_frame_by_frame_runs_every_curve_from_either_end_to_the_other(string template, string curve)
+    public void A_car_advancing_frame_by_frame_runs_every_curve_from_either_end_to_the_other(string template, int index, string curve)
     {
         var piece = EngineObject.Instantiate(WayTemplates.all.Single(t => t.name == template));
-        var line = piece.GetComponentsInChildren<Line>().First(l => l.name == curve);
+        var line = piece.GetComponentsInChildren<Line>(true)[index];
+        Assert.Equal(curve, line.name);
 
         foreach (bool up in new[] { true, false })
         {
