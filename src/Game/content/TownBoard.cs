@@ -20,6 +20,12 @@ public static class TownBoard
 
     static readonly Lazy<Mesh> _plinth = new(BuildPlinthMesh);
     static readonly Lazy<Mesh> _sea = new(BuildSeaMesh);
+    static readonly Lazy<Mesh> _seams = new(BuildSeamMesh);
+    static readonly Lazy<Material> _seamMaterial = new(() => new Material("Unlit/Transparent")
+    {
+        name = "Content/TileSeams",
+        color = new Color(0.05f, 0.2f, 0.05f, 0.16f),
+    });
 
     /// <summary>Creates the board at the origin and its surroundings; the board wakes (and builds its 49 tiles) before
     /// this returns. Needs the main camera to exist already, since the board tells it to start its opening.</summary>
@@ -34,6 +40,7 @@ public static class TownBoard
         grid._defautTileMaterial = ContentMaterials.ground;
         grid.tilePrecision = tilePrecision;
         board.SetActive(true);
+        AddTileSeams(board);
         return grid;
     }
 
@@ -52,6 +59,31 @@ public static class TownBoard
         sea.AddComponent<MeshRenderer>().sharedMaterial = ContentMaterials.standard;
         var surface = sea.AddComponent<BoxCollider>();
         surface.size = new Vector3(400f, 0.01f, 400f);
+    }
+
+    /// <summary>Faint lines between the tiles, so a child sees where one tile ends and the next begins whatever colours
+    /// they are painted; they lie just above the ground, under any road, and catch no touches.</summary>
+    static void AddTileSeams(SceneObject board)
+    {
+        var seams = new SceneObject("TileSeams", board.transform) { layer = board.layer };
+        seams.AddComponent<MeshFilter>().sharedMesh = _seams.Value;
+        var renderer = seams.AddComponent<MeshRenderer>();
+        renderer.sharedMaterial = _seamMaterial.Value;
+        renderer.receiveShadows = false;
+        renderer.castShadows = false;
+    }
+
+    static Mesh BuildSeamMesh()
+    {
+        float tile = GameSettings.tileSize, side = tile * GameSettings.tileByLine, half = side * 0.5f;
+        var builder = new MeshBuilder();
+        for (int i = 1; i < GameSettings.tileByLine; i++)
+        {
+            float at = -half + i * tile;
+            builder.Box(new Vector3(0.06f, 0.002f, side), Color.white).At(at, 0.004f, 0f);
+            builder.Box(new Vector3(side, 0.002f, 0.06f), Color.white).At(0f, 0.004f, at);
+        }
+        return builder.Build("TileSeams");
     }
 
     /// <summary>The board stands on a thick slab of earth with a grass rim, on a low sandy island.</summary>
