@@ -74,6 +74,27 @@ public sealed class RendererTests : IDisposable
     }
 
     [DisplayFact]
+    public void A_mesh_that_is_no_longer_drawn_leaves_the_gpu_after_a_while()
+    {
+        fixture.Run(() =>
+        {
+            using var s = new DesktopSession(fixture);
+            TopCamera(Color.black);
+            var box = Box("Box", Vector3.one, Vector3.zero, new Material("Standard"));
+            var cache = s.host.renderer.meshCache;
+            s.Frames(2);
+            Assert.Equal(1, cache.count);
+            // Dropped with its scene, say: the object goes, the mesh is never destroyed.
+            box.sceneObject.SetActive(false);
+            s.Frames(Platform.Raylib.Rendering.GpuMeshes.EvictAfterFrames + 2);
+            Assert.Equal(0, cache.count);
+            box.sceneObject.SetActive(true);
+            s.Frames(1);
+            Assert.Equal(1, cache.count);
+        });
+    }
+
+    [DisplayFact]
     public void Cameras_draw_by_depth_each_inside_its_viewport()
     {
         var picture = fixture.Run(() =>

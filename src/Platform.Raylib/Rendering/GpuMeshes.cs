@@ -2,7 +2,9 @@ namespace Quillon.Platform.Raylib.Rendering;
 
 /// <summary>
 /// The GPU copies of meshes: uploaded on first draw, again only when the mesh's <c>version</c> moves,
-/// and freed when the mesh is destroyed (told by the engine, or found destroyed by <see cref="Sweep"/>).
+/// and freed when the mesh is destroyed (told by the engine, or found destroyed by <see cref="Sweep"/>)
+/// or has not been drawn for <see cref="EvictAfterFrames"/> frames — meshes built in code are often
+/// simply dropped with their scene, and would otherwise stay on the GPU for the whole run.
 /// A mesh with several sub-meshes gets one GPU mesh per sub-mesh, each with all the vertices.
 /// </summary>
 public sealed class GpuMeshes : IDisposable
@@ -12,7 +14,13 @@ public sealed class GpuMeshes : IDisposable
         public GpuMesh[] parts = [];
         public int version = -1;
         public int slot;
+        public int lastUsed;
     }
+
+    /// <summary>Frames without a draw after which a mesh's copy is freed (it goes up again if drawn later).</summary>
+    public const int EvictAfterFrames = 600;
+
+    int frame;
 
     readonly Dictionary<Mesh, Entry> entries = new();
     readonly List<Mesh> order = new();
@@ -38,6 +46,7 @@ public sealed class GpuMeshes : IDisposable
             Upload(mesh, e);
             e.version = mesh.version;
         }
+        e.lastUsed = frame;
         return e.parts;
     }
 
@@ -72,16 +81,18 @@ public sealed class GpuMeshes : IDisposable
     }
 
     /// <summary>
-    /// Frees the copies of meshes destroyed without the engine saying so, looking at a few entries per
-    /// call so that the cost per frame stays flat however many meshes there are.
+    /// Called once per drawn frame: frees the copies of meshes destroyed without the engine saying so
+    /// and of meshes not drawn for a long time, looking at a few entries per call so that the cost per
+    /// frame stays flat however many meshes there are.
     /// </summary>
     public void Sweep(int budget = 32)
     {
+        frame++;
         for (int k = 0; k < budget && order.Count > 0; k++)
         {
             if (sweepCursor >= order.Count) sweepCursor = 0;
             var mesh = order[sweepCursor];
-            if (mesh.IsDestroyed) Release(mesh);
+            if (mesh.IsDestroyed || frame - entries[mesh].lastUsed > EvictAfterFrames) Release(mesh);
             else sweepCursor++;
         }
     }

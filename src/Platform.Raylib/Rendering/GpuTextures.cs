@@ -14,7 +14,15 @@ public sealed unsafe class GpuTextures : IDisposable
         public Rl.Texture2D texture;
         public int version = -1;
         public int width, height;
+        public int lastUsed;
     }
+
+    /// <summary>Frames without use after which a texture's copy is freed (its pixels are still on this side).
+    /// Render targets stay until released: their pixels exist only on the GPU.</summary>
+    public const int EvictAfterFrames = 600;
+
+    int frame;
+    readonly List<Texture2D> stale = new();
 
     sealed class Target
     {
@@ -46,6 +54,7 @@ public sealed unsafe class GpuTextures : IDisposable
             e = new Entry();
             textures[t] = e;
         }
+        e.lastUsed = frame;
         if (e.version == t.version) return e.texture;
         var pixels = t.GetPixelData();
         if (e.texture.Id != 0 && e.width == t.width && e.height == t.height && !t.mipChain)
@@ -108,6 +117,24 @@ public sealed unsafe class GpuTextures : IDisposable
         };
         Rl.Raylib.SetTextureWrap(gl, wrap);
     }
+
+    /// <summary>Called once per drawn frame: frees textures destroyed, or unused for a long time, and targets of destroyed render textures.</summary>
+    public void Sweep()
+    {
+        // Every 60 frames is often enough: textures are few.
+        if (++frame % 60 != 0) return;
+        stale.Clear();
+        foreach (var kv in textures)
+            if (kv.Key.IsDestroyed || frame - kv.Value.lastUsed > EvictAfterFrames) stale.Add(kv.Key);
+        for (int i = 0; i < stale.Count; i++) Release(stale[i]);
+        stale.Clear();
+        foreach (var kv in targets)
+            if (kv.Key.IsDestroyed) staleTargets.Add(kv.Key);
+        for (int i = 0; i < staleTargets.Count; i++) Release(staleTargets[i]);
+        staleTargets.Clear();
+    }
+
+    readonly List<RenderTexture> staleTargets = new();
 
     /// <summary>Frees what was made for one texture (it may be used again later).</summary>
     public void Release(Texture texture)

@@ -21,7 +21,7 @@ namespace Quillon.Platform.Raylib.Rendering;
 /// </para>
 /// Needs the window to be open when made.
 /// </summary>
-public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem, IRenderBackend, IDisposable
+public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem, IRenderBackend, ISceneChangeSystem, IDisposable
 {
     Runner? runner;
     RenderWorld? world;
@@ -101,6 +101,7 @@ public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem
         if (disposed || world == null || runner == null) return;
         drawCalls = 0;
         meshes.Sweep();
+        textures.Sweep();
         int w = Rl.Raylib.GetScreenWidth(), h = Rl.Raylib.GetScreenHeight();
         Rl.Raylib.ClearBackground(Rl.Color.Black);
         var cameras = world.cameras;
@@ -400,6 +401,13 @@ public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem
     static byte Mul(byte a, float b) => (byte)Math.Clamp(a * b, 0f, 255f);
 
     static void Vertex(Vector3 v) => Rl.Rlgl.Vertex3f(v.x, v.y, v.z);
+
+    // ----- scenes -----
+
+    public void SceneUnloading() { }
+
+    /// <summary>A new scene brings new materials: what was read from the old ones goes.</summary>
+    public void SceneLoaded() => materialStates.Clear();
 
     // ----- IRenderBackend -----
 
