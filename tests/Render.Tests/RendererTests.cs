@@ -272,6 +272,35 @@ public sealed class RendererTests : IDisposable
         }
     }
 
+    [DisplayFact]
+    public void The_program_loop_ends_after_the_frame_in_which_the_game_quits()
+    {
+        int frames = fixture.Run(() =>
+        {
+            using var s = new DesktopSession(fixture);
+            TopCamera(Color.black);
+            new SceneObject("Quitter").AddComponent<Quitter>();
+            try
+            {
+                s.host.Run(maxFrames: 100);
+                return s.host.frameCount;
+            }
+            finally
+            {
+                Platform.Services.Application.CancelQuit();
+            }
+        });
+        Assert.Equal(3, frames);
+    }
+
+    sealed class Quitter : Behaviour
+    {
+        protected override void Update()
+        {
+            if (Time.frameCount == 3) Platform.Services.Application.Quit();
+        }
+    }
+
     sealed class LabelDrawer : Behaviour
     {
         protected override void OnGUI() => GUI.Label(new Rect(10f, 10f, 300f, 50f), "Hello, Привет", new Color(1f, 1f, 0f, 1f), 32);

@@ -42,7 +42,7 @@ public static class ShowcaseFrameRate
 
     static void Measure(DesktopHost host, string label, double seconds, int cap)
     {
-        Raylib_cs.Raylib.SetTargetFPS(cap);
+        Quillon.Platform.Services.Application.targetFrameRate = cap;
         for (int i = 0; i < 30; i++) host.Frame(); // warm-up: shaders compiled, meshes uploaded
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         int gen0 = GC.CollectionCount(0);

@@ -43,12 +43,15 @@ public sealed class DesktopWindow : IDisposable
         Rl.Raylib.SetWindowMinSize(320, 240);
         // Vsync does not pace every driver (not at all under Xvfb), so the frame cap is always set.
         Rl.Raylib.SetTargetFPS(options.targetFps);
-        open = new DesktopWindow();
+        open = new DesktopWindow { defaultFps = options.targetFps };
         open.rendererName = Rendering.GlNative.RendererName();
         open.multisampled = (flags & Rl.ConfigFlags.Msaa4xHint) != 0;
         open.Sync();
         return open;
     }
+
+    /// <summary>The frame cap the window was opened with (0: none).</summary>
+    public int defaultFps { get; private init; }
 
     /// <summary>The GL renderer's name, as the driver gives it.</summary>
     public string rendererName { get; private set; } = "";

@@ -20,6 +20,7 @@ public sealed class DesktopHost : IDisposable
     public const float FixedStep = 1f / 60f;
 
     readonly List<string> pendingShots = new();
+    int appliedFrameRate = int.MinValue;
     bool disposed;
 
     public DesktopWindow window { get; }
@@ -71,6 +72,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (disposed) throw new ObjectDisposedException(nameof(DesktopHost));
         window.BeginFrame();
+        ApplyFrameRate();
         deltaTime = fixedDeltaTime ? FixedStep : RealDeltaTime();
         beforeStep?.Invoke();
         Rl.Raylib.BeginDrawing();
@@ -88,14 +90,29 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>Runs frames until the window is closed, <paramref name="stop"/> answers true, or <paramref name="maxFrames"/> have run (when 0 or more).</summary>
+    /// <summary>
+    /// Runs frames until the window is closed, the game calls <see cref="Application.Quit"/>,
+    /// <paramref name="stop"/> answers true, or <paramref name="maxFrames"/> have run (when 0 or more).
+    /// Closing the window counts as quitting, so the game's <see cref="Application.quitting"/> handlers
+    /// (saving the town) run before the program ends.
+    /// </summary>
     public void Run(Func<bool>? stop = null, int maxFrames = -1)
     {
-        while (!window.shouldClose && (maxFrames < 0 || frameCount < maxFrames))
+        while (!window.shouldClose && !Application.isQuitting && (maxFrames < 0 || frameCount < maxFrames))
         {
             Frame();
             if (stop != null && stop()) break;
         }
+        if (window.shouldClose) Application.Quit();
+    }
+
+    /// <summary>The game's <see cref="Application.targetFrameRate"/>, or the window's own cap when it sets none.</summary>
+    void ApplyFrameRate()
+    {
+        int wanted = Application.targetFrameRate > 0 ? Application.targetFrameRate : window.defaultFps;
+        if (wanted == appliedFrameRate) return;
+        appliedFrameRate = wanted;
+        Rl.Raylib.SetTargetFPS(wanted);
     }
 
     /// <summary>Frees the backend's GPU and sound resources; the runner and the window stay.</summary>

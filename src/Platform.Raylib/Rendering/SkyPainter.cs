@@ -23,7 +23,7 @@ public sealed class SkyPainter
     public SkyPainter()
     {
         // Fixed seed: the same sky every run, so screenshots compare.
-        var random = new Random(20240611);
+        var random = new System.Random(20240611);
         for (int i = 0; i < stars.Length; i++)
         {
             float y = (float)random.NextDouble();

@@ -101,7 +101,8 @@ public sealed class FontLibrary : IDisposable
         AddRange(list, 0x100, 0x17F);  // Latin Extended-A
         AddRange(list, 0x180, 0x24F);  // Latin Extended-B
         AddRange(list, 0x370, 0x3FF);  // Greek
-        AddRange(list, 0x400, 0x4FF);  // Cyrillic
+        AddRange(list, 0x400, 0x482);  // Cyrillic (the combining marks 0x483-0x489 draw nothing on their own)
+        AddRange(list, 0x48A, 0x4FF);
         list.Add(0x2013); list.Add(0x2014); list.Add(0x2019); list.Add(0x201C); list.Add(0x201D); list.Add(0x2026); list.Add(0x20AC);
         return list.ToArray();
     }
