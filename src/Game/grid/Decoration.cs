@@ -30,7 +30,7 @@ public class Decoration : Cadastre
 
     protected override void OnDestroy()
     {
-        // Not played yet: soundOnDelete belongs here, through the sound pool, before the decoration leaves its tiles.
+        AudioLink.Play(soundOnDelete);
         Remove();
     }
 

@@ -182,6 +182,46 @@ public class DecorationTests : GameFixture
         Assert.Equal(0, b.decorationQuantity);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Destroying_a_decoration_plays_its_delete_sound_on_the_pool(bool direct)
+    {
+        var pool = new SceneObject("Sounds");
+        pool.AddComponent<AudioSource>();
+        pool.AddComponent<AudioLink>();
+        var tile = MakeTile(0, 0);
+        var d = CadastreTests.Footprint<Decoration>("#");
+        d.soundOnDelete = AudioClip.Create("crumble", 500, 1, 1000);
+        d.soundOnDrag = AudioClip.Create("lift", 500, 1, 1000);
+        tile.SetDecorationInCadastre(d);
+        Step();
+
+        if (direct) EngineObject.Destroy(d.sceneObject);
+        else tile.RemoveDecoration(d, true);
+        Step();
+
+        var playing = Array.FindAll(pool.GetComponents<AudioSource>(), p => p.isPlaying);
+        Assert.Single(playing);
+        Assert.Same(d.soundOnDelete, playing[0].clip);
+        Assert.Equal(0, tile.decorationQuantity);
+    }
+
+    [Fact]
+    public void A_decoration_without_a_delete_sound_goes_silently()
+    {
+        var pool = new SceneObject("Sounds");
+        pool.AddComponent<AudioSource>();
+        pool.AddComponent<AudioLink>();
+        var d = CadastreTests.Footprint<Decoration>("#");
+        Step();
+
+        EngineObject.Destroy(d.sceneObject);
+        Step();
+
+        Assert.DoesNotContain(pool.GetComponents<AudioSource>(), p => p.isPlaying);
+    }
+
     [Fact]
     public void A_tile_lists_a_decoration_once()
     {
