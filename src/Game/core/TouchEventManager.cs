@@ -186,7 +186,8 @@ public class TouchEventManager : Behaviour
             for (int i = 0; i < _hitComponents.Count; i++)
             {
                 var touch = _hitComponents[i];
-                if (!touch.enabled) continue;
+                // An earlier reaction may have destroyed a later one at once; it must not be called any more.
+                if (!touch.enabled || !EngineObject.NotDestroyed(touch)) continue;
                 hitSomethingEnable = true;
                 if (touch.OnTouch() && touch is TouchableAndRelease keeper) currentTouch.Add(keeper);
             }

@@ -10,6 +10,9 @@ public class TouchDispatchTests : TouchFixture
         public List<string> journal = new();
         public bool takesTouch = true;
         public bool releaseDone = true;
+        public string? label; // tells apart two recorders on one object
+
+        string Who => label ?? name;
 
         protected override void Start()
         {
@@ -19,17 +22,17 @@ public class TouchDispatchTests : TouchFixture
 
         public override bool OnTouch()
         {
-            journal.Add(name + " touch");
+            journal.Add(Who + " touch");
             return takesTouch;
         }
 
         public override bool OnRelease()
         {
-            journal.Add(name + " release");
+            journal.Add(Who + " release");
             return releaseDone;
         }
 
-        public override void ResetRelease() => journal.Add(name + " reset");
+        public override void ResetRelease() => journal.Add(Who + " reset");
     }
 
     /// <summary>A plain touch reaction that claims the touch, which it cannot keep.</summary>
@@ -64,6 +67,24 @@ public class TouchDispatchTests : TouchFixture
         {
             releases++;
             return base.OnRelease();
+        }
+    }
+
+    /// <summary>Destroys another reaction of its object at once when touched.</summary>
+    sealed class Wrecker : Touchable
+    {
+        public Component? victim;
+
+        protected override void Start()
+        {
+            SetState(GameMode.States.PlayMode);
+            base.Start();
+        }
+
+        public override bool OnTouch()
+        {
+            EngineObject.DestroyImmediate(victim);
+            return false;
         }
     }
 
@@ -103,21 +124,21 @@ public class TouchDispatchTests : TouchFixture
         var house = Box("house", 3, 3);
         var first = house.AddComponent<Recorder>();
         first.journal = journal;
+        first.label = "first";
         first.takesTouch = false;
         var second = house.AddComponent<Recorder>();
-        second.journal = new List<string>();
+        second.journal = journal;
+        second.label = "second";
         Step();
 
         Down(ScreenOf(new Vector3(3, 1, 3)));
-        Assert.Equal(new[] { "house touch" }, journal);
-        Assert.Equal(new[] { "house touch" }, second.journal);
+        Assert.Equal(new[] { "first touch", "second touch" }, journal);
         Assert.True(dispatcher.hitSomething);
         Assert.True(dispatcher.hitSomethingEnable);
         Assert.Equal(1, dispatcher.currentTouchQt);
 
         Up();
-        Assert.Equal(new[] { "house touch" }, journal);
-        Assert.Equal(new[] { "house touch", "house release" }, second.journal);
+        Assert.Equal(new[] { "first touch", "second touch", "second release" }, journal);
         Assert.False(dispatcher.hitSomething);
         Assert.False(dispatcher.hitSomethingEnable);
         Assert.Equal(0, dispatcher.currentTouchQt);
@@ -232,6 +253,21 @@ public class TouchDispatchTests : TouchFixture
         reaction.releaseDone = true;
         Tap(ScreenOf(new Vector3(-9, 0, 9)));
         Assert.Equal(new[] { "crane touch", "crane release", "crane release" }, journal);
+        Assert.Equal(0, dispatcher.currentTouchQt);
+    }
+
+    [Fact]
+    public void A_reaction_destroyed_by_an_earlier_one_of_the_same_touch_is_not_called()
+    {
+        Scene();
+        var piano = Box("piano", 0, 0);
+        var wrecker = piano.AddComponent<Wrecker>();
+        wrecker.victim = RecorderOn(piano, "piano");
+        Step();
+
+        Tap(ScreenOf(Vector3.zero));
+
+        Assert.Empty(journal);
         Assert.Equal(0, dispatcher.currentTouchQt);
     }
 
