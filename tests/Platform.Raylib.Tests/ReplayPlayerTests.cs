@@ -92,17 +92,17 @@ public sealed class ReplayPlayerTests : IDisposable
     }
 
     [Fact]
-    public void A_shot_names_the_frame_its_line_is_reached_in()
+    public void A_shot_takes_a_frame_of_its_own_before_later_lines_act()
     {
-        var player = Play("frames 2\nshot a\nshot b\nframes 1\nshot c");
+        var player = Play("frames 2\nshot a\nshot b\ndown 10 10\nshot c");
         var named = new List<(int, string)>();
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < 6; i++)
         {
             player.BeforeFrame(Dt);
             foreach (var s in player.shotsThisFrame) named.Add((i, s));
             runner.Step(Dt);
         }
-        Assert.Equal([(2, "a"), (2, "b"), (3, "c")], named);
+        Assert.Equal([(2, "a"), (3, "b"), (5, "c")], named);
     }
 
     [Fact]

@@ -70,23 +70,24 @@ public static partial class ShowcaseScene
         return systems;
     }
 
-    /// <summary>The button's picture: a sun by day, a crescent moon by night.</summary>
+    /// <summary>The button's picture: a sun by day, a crescent moon by night, drawn into small textures with soft edges.</summary>
     sealed class DayNightIcon
     {
-        Image? sun, moon, bite;
+        const int Size = 128;
+        Image? sun, moon;
 
         public void Build(Button button, DayNightLook look)
         {
-            sun = Circle(button, "Sun", ShowcasePalette.Sun, 84f, Vector2.zero);
-            moon = Circle(button, "Moon", Color.FromHex("#FFF3C4"), 80f, Vector2.zero);
-            bite = Circle(button, "Moon Shadow", ButtonColor, 64f, new Vector2(22f, 16f));
+            sun = Picture(button, "Sun", SunTexture());
+            moon = Picture(button, "Moon", MoonTexture());
             Show(look.isNight);
         }
 
-        static Image Circle(Button button, string name, Color color, float size, Vector2 offset)
+        static Image Picture(Button button, string name, Texture2D texture)
         {
-            var image = UiBuilder.Image(button, name, color, cornerRadius: size * 0.5f)
-                .Anchored(Anchors.Center, offset, new Vector2(size, size));
+            var sprite = Sprite.Create(texture, new Rect(0f, 0f, Size, Size), new Vector2(0.5f, 0.5f));
+            var image = UiBuilder.Image(button, name, Color.white, sprite: sprite)
+                .Anchored(Anchors.Center, Vector2.zero, new Vector2(112f, 112f));
             image.raycastTarget = false;
             return image;
         }
@@ -95,7 +96,52 @@ public static partial class ShowcaseScene
         {
             sun!.sceneObject.SetActive(!night);
             moon!.sceneObject.SetActive(night);
-            bite!.sceneObject.SetActive(night);
+        }
+
+        /// <summary>How much of a pixel lies inside a disc: 1 inside, 0 outside, a one-pixel soft edge.</summary>
+        static float Disc(float x, float y, float cx, float cy, float radius)
+            => Mathf.Clamp01(radius - MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) + 0.5f);
+
+        static Texture2D Paint(string name, Color color, Func<float, float, float> coverage)
+        {
+            var t = new Texture2D(Size, Size, TextureFormat.RGBA32, false) { name = name, wrapMode = TextureWrapMode.Clamp };
+            var pixels = new Color32[Size * Size];
+            for (int y = 0; y < Size; y++)
+                for (int x = 0; x < Size; x++)
+                {
+                    var c = color;
+                    c.a = coverage(x + 0.5f, y + 0.5f);
+                    pixels[y * Size + x] = c;
+                }
+            t.SetPixels32(pixels);
+            t.Apply();
+            return t;
+        }
+
+        static Texture2D SunTexture()
+        {
+            const float c = Size * 0.5f;
+            return Paint("Sun Icon", ShowcasePalette.Sun, (x, y) =>
+            {
+                float body = Disc(x, y, c, c, 34f);
+                float rays = 0f;
+                for (int i = 0; i < 8; i++)
+                {
+                    float a = i * MathF.PI / 4f;
+                    // Each ray a short row of dots, which reads as a rounded stroke.
+                    for (float r = 46f; r <= 56f; r += 2f)
+                        rays = MathF.Max(rays, Disc(x, y, c + MathF.Cos(a) * r, c + MathF.Sin(a) * r, 5f));
+                }
+                return MathF.Max(body, rays);
+            });
+        }
+
+        static Texture2D MoonTexture()
+        {
+            const float c = Size * 0.5f;
+            // A disc with a smaller one taken out towards the upper right (rows go upwards).
+            return Paint("Moon Icon", Color.FromHex("#FFF3C4"), (x, y) =>
+                Disc(x, y, c - 4f, c - 2f, 44f) * (1f - Disc(x, y, c + 20f, c + 16f, 38f)));
         }
     }
 }

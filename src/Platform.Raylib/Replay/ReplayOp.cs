@@ -23,7 +23,7 @@ public enum ReplayOp
     Twist,
     /// <summary><c>key NAME</c>: the key is pressed for one frame.</summary>
     Key,
-    /// <summary><c>shot NAME</c>: the frame being drawn is written to DIR/NAME.png.</summary>
+    /// <summary><c>shot NAME</c>: the next frame, in which no later line acts yet, is written to DIR/NAME.png.</summary>
     Shot,
     /// <summary><c>quit</c>: the run ends after this frame.</summary>
     Quit,

@@ -7,7 +7,8 @@ namespace Quillon.Platform.Raylib.Replay;
 /// step it works out what the mouse does this frame and hands that to the input source, so scripted
 /// input goes through exactly the mapping the real mouse does. Pointer commands take one frame each
 /// (a press and a release in the same frame would be one nobody sees); <c>wait</c> and <c>frames</c>
-/// let frames pass; <c>shot</c> names the frame being drawn.
+/// let frames pass; <c>shot</c> takes a frame of its own, so the picture shows what the lines before it
+/// did and nothing after.
 /// </summary>
 public sealed class ReplayPlayer
 {
@@ -76,9 +77,10 @@ public sealed class ReplayPlayer
         switch (c.op)
         {
             case ReplayOp.Shot:
+                // The picture shows what the earlier lines did: no later line acts in its frame.
                 shots.Add(c.name);
                 Next();
-                return false;
+                return true;
             case ReplayOp.Quit:
                 quit = true;
                 return true;
