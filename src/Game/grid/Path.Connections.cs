@@ -69,7 +69,9 @@ public partial class Path
     {
         int dx = tile.x - tileID.x, dy = tile.y - tileID.y;
         if (Math.Abs(dx) + Math.Abs(dy) != 1) return false;
-        int side = DrawRoad.DiffToOrientation(new IVector2(dx, dy));
+        // The side of the unit step, as DrawRoad.DiffToOrientation names it, worked out here without a vector:
+        // vehicles ask this of every piece of each tile they enter.
+        int side = dy == 1 ? 0 : dx == 1 ? 1 : dy == -1 ? 2 : 3;
         var sides = MyConnection();
         for (int i = 0; i < sides.Length; i++)
             if (sides[i] == side) return true;
