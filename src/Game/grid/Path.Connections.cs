@@ -53,7 +53,7 @@ public partial class Path
             case ERoadDirectionType.Cross:
                 return CrossSides;
             default:
-                Debug.LogError("Can't find ERoadDirectionType with value " + _roadType);
+                Debug.LogError("Can't find ERoadDirectionType with value " + (int)_roadType);
                 return NoSides;
         }
     }

@@ -80,8 +80,8 @@ public class PathTests : GameFixture
     }
 
     [Theory]
-    [InlineData(NOPBRIDGE, "Can't find ERoadDirectionType with value NOPBRIDGE")]
-    [InlineData(NOPNOP, "Can't find ERoadDirectionType with value NOPNOP")]
+    [InlineData(NOPBRIDGE, "Can't find ERoadDirectionType with value 0")]
+    [InlineData(NOPNOP, "Can't find ERoadDirectionType with value 6")]
     [InlineData((Path.ERoadDirectionType)9, "Can't find ERoadDirectionType with value 9")]
     public void Shapes_that_connect_nowhere_have_no_sides_and_say_so(Path.ERoadDirectionType shape, string error)
     {
