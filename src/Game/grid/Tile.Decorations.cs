@@ -7,11 +7,9 @@ namespace Quillon.Tesselar;
 /// </summary>
 public partial class Tile : Behaviour
 {
-    /// <summary>The tile's address on the board, set by the board when it creates the tile.</summary>
-    public IVector2 tilePosition = new IVector2();
-
-    List<Decoration> decoration = new();
-    Cadastre?[][] cadastre = NewSquareMap();
+    // The board-wide square a walk over this tile's squares is looking at; reused, since a dragged item is
+    // checked against its tiles every frame.
+    readonly IVector2 _square = new IVector2();
 
     static Cadastre?[][] NewSquareMap()
     {
@@ -31,10 +29,15 @@ public partial class Tile : Behaviour
         return occupant is not null && EngineObject.NotDestroyed(occupant);
     }
 
-    /// <summary>The board-wide square under square <paramref name="square"/> of this tile.</summary>
-    IVector2 GlobalSquare(int square) => new IVector2(
-        tilePosition.x * GameSettings.squaresByTileLine + square % GameSettings.squaresByTileLine,
-        tilePosition.y * GameSettings.squaresByTileLine + square / GameSettings.squaresByTileLine);
+    /// <summary>The board-wide square under square <paramref name="square"/> of this tile, in a vector that the
+    /// next call overwrites.</summary>
+    IVector2 GlobalSquare(int square)
+    {
+        _square.Set(
+            tilePosition.x * GameSettings.squaresByTileLine + square % GameSettings.squaresByTileLine,
+            tilePosition.y * GameSettings.squaresByTileLine + square / GameSettings.squaresByTileLine);
+        return _square;
+    }
 
     int StoreysOf(Cadastre footprint) => Math.Min(footprint.levelQt, cadastre.Length);
 

@@ -16,9 +16,14 @@ public partial class Tile
     /// <summary>The ground colour every tile is painted with on its first frame.</summary>
     public static int initialColor = 5;
 
+    /// <summary>The tile's address on the board, set by the board when it creates the tile.</summary>
+    public IVector2 tilePosition = new IVector2();
+
     [SerializeField] int _textureID;
 
     List<Path> paths = new();
+    List<Decoration> decoration = new();
+    Cadastre?[][] cadastre = NewSquareMap();
 
     bool[][] roadlinkToAdjacent = NewLinkFlags();
     int[][] roadlinkToAdjacentToInt = NewSideLists();

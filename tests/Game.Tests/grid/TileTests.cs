@@ -56,6 +56,21 @@ public class TileTests : GameFixture
     }
 
     [Fact]
+    public void A_piece_whose_destruction_is_requested_holds_its_squares_until_the_end_of_the_frame()
+    {
+        var tile = MakeTile(1, 1);
+        var road = TestPieces.Live(Road, Shape.Line, 0, 1, 1);
+        tile.AddPath(road, false);
+        var rail = TestPieces.Live(Train, Shape.Line, 0, 1, 1);
+
+        EngineObject.Destroy(road.sceneObject);
+        Assert.False(tile.GetCadastreOccupation(rail, false));
+
+        Step();
+        Assert.True(tile.GetCadastreOccupation(rail, false));
+    }
+
+    [Fact]
     public void A_turn_links_its_two_sides_until_it_is_removed()
     {
         var tile = MakeTile();
