@@ -55,9 +55,11 @@ public partial class Tile
     public int pathQuantity => paths.Count;
 
     /// <summary>The square map, the lists and the links are made with the tile, so that anything registered
-    /// before its first frame (a town loaded as the scene opens) is kept; the first frame only paints.</summary>
+    /// before its first frame (a town loaded as the scene opens) is kept; the first frame only paints, and only a
+    /// tile nothing has painted yet: a loaded town's ground colours may arrive before it.</summary>
     protected override void Start()
     {
+        if (_textureID != 0) return;
         var board = Grid.instance;
         if (board is not null) board.PaitTile(tilePosition, initialColor);
     }

@@ -132,6 +132,21 @@ public class GridTests : BoardFixture
     }
 
     [Fact]
+    public void A_tile_painted_before_its_first_frame_keeps_that_colour()
+    {
+        // A town loaded as the scene opens paints its ground before the tiles have had a frame.
+        var board = BuildBoard();
+        Assert.True(board.PaitTile(new IVector2(2, 3), 2));
+
+        Step();
+
+        var painted = board.GetTile(2, 3)!;
+        Assert.Equal(2, painted.textureID);
+        Assert.All(painted.GetComponent<MeshFilter>()!.sharedMesh!.colors, c => Assert.Equal((Color32)Palette[2], (Color32)c));
+        Assert.Equal(5, board.GetTile(3, 3)!.textureID);
+    }
+
+    [Fact]
     public void Painting_changes_the_colour_of_that_tile_only()
     {
         var board = BuildBoard();
