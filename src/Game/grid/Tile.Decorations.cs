@@ -22,7 +22,8 @@ public partial class Tile : Behaviour
 
     public Decoration GetDecoration(int decoarationID) => decoration[decoarationID];
 
-    /// <summary>Whether a square is taken by a footprint that is still there.</summary>
+    /// <summary>Whether a square is taken by a footprint that has not been destroyed. One whose destruction is only
+    /// requested still holds its squares until the end of the frame.</summary>
     bool IsOccupied(int level, int square)
     {
         var occupant = cadastre[level][square];
