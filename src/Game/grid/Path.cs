@@ -44,7 +44,8 @@ public partial class Path : Cadastre
         Show(pathToFollow[_currentPathEnable], true);
     }
 
-    /// <summary>Makes setting <paramref name="pathID"/> current; an index past the last setting is ignored.</summary>
+    /// <summary>Makes setting <paramref name="pathID"/> current; an index past the last setting is ignored, and so is
+    /// a negative one, which no setting has.</summary>
     public void SetCurrentPath(int pathID)
     {
         if (pathID >= pathToFollow.Length || pathID < 0) return;

@@ -237,6 +237,7 @@ public class PathTests : GameFixture
     [InlineData(2, 2)]
     [InlineData(3, 0)]
     [InlineData(7, 0)]
+    [InlineData(-1, 0)]
     public void Setting_the_current_path_ignores_an_index_past_the_last(int index, int expected)
     {
         var piece = Place(TurnTemplate(3));
