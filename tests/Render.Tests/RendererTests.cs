@@ -151,6 +151,30 @@ public sealed class RendererTests : IDisposable
     }
 
     [DisplayFact]
+    public void A_top_map_is_laid_over_the_faces_that_look_up()
+    {
+        var picture = fixture.Run(() =>
+        {
+            using var s = new DesktopSession(fixture);
+            var camera = TopCamera(Color.black);
+            // Looking down at 45 degrees: the top and one side of the box are seen.
+            camera.transform.SetPositionAndRotation(new Vector3(0f, 14f, -14f), Quaternion.Euler(45f, 0f, 0f));
+            var sign = new Texture2D(2, 2);
+            for (int i = 0; i < 4; i++) sign.SetPixel(i % 2, i / 2, Color.red);
+            sign.Apply();
+            var material = new Material("Unlit/Color") { color = Color.white };
+            material.SetTexture("_TopMap", sign);
+            Box("Box", new Vector3(4f, 4f, 4f), Vector3.zero, material);
+            s.Frames(2);
+            return s.Shot(File("top-map"));
+        });
+        var top = picture.At(640, 360 + 60);
+        var side = picture.At(640, 360 - 60);
+        Assert.True(Picture.Near(top, Color.red, 4), $"the top shows the map ({top})");
+        Assert.True(Picture.Near(side, Color.white, 4), $"the side keeps the material's colour ({side})");
+    }
+
+    [DisplayFact]
     public void Transparent_materials_blend_over_what_is_behind_them()
     {
         var picture = fixture.Run(() =>

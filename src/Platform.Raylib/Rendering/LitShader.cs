@@ -4,7 +4,8 @@ using N = System.Numerics;
 namespace Quillon.Platform.Raylib.Rendering;
 
 /// <summary>
-/// The one lighting shader (GLSL 330): vertex colour times material colour times an optional texture,
+/// The one lighting shader (GLSL 330): vertex colour times material colour times an optional texture
+/// (and an optional top map over the faces that look up),
 /// lit by up to <see cref="MaxLights"/> directional lights and the ambient colour; alpha is kept for the
 /// transparent pass. Attribute and matrix names are raylib's defaults, so raylib binds them itself and
 /// DrawMesh fills mvp, matNormal and colDiffuse.
@@ -55,6 +56,7 @@ void main()
 }
 ";
 
+    // "_TopMap" (texture1), when the material has one, is laid over the faces that look up.
     // World-space lighting: directions are where the light travels, in the engine's left-handed world
     // (model matrices and normals never pass through the GL mirror, only the view does).
     // The ambient term leans a little on the normal's height so undersides read darker and tops lighter,
@@ -64,6 +66,8 @@ in vec4 fragColor;
 in vec2 fragTexCoord;
 in vec3 fragNormal;
 uniform sampler2D texture0;
+uniform sampler2D texture1;
+uniform float topMap;
 uniform vec4 colDiffuse;
 uniform int lightCount;
 uniform vec3 lightDir[4];
@@ -76,8 +80,13 @@ out vec4 finalColor;
 void main()
 {
     vec4 base = fragColor * colDiffuse * texture(texture0, fragTexCoord);
-    if (base.a < cutoff) discard;
     vec3 n = normalize(fragNormal);
+    if (topMap > 0.5 && n.y > 0.7)
+    {
+        vec4 top = texture(texture1, fragTexCoord);
+        base.rgb = mix(base.rgb, top.rgb * colDiffuse.rgb, top.a);
+    }
+    if (base.a < cutoff) discard;
     vec3 light = ambientColor * (0.85 + 0.15 * n.y);
     for (int i = 0; i < lightCount; i++)
         light += lightColor[i] * max(dot(n, -lightDir[i]), 0.0);
@@ -88,12 +97,12 @@ void main()
 
     public Rl.Shader Shader;
 
-    readonly int lightCountLoc, lightDirLoc, lightColorLoc, ambientLoc, emissionLoc, unlitLoc, cutoffLoc, uvLoc;
+    readonly int lightCountLoc, lightDirLoc, lightColorLoc, ambientLoc, emissionLoc, unlitLoc, cutoffLoc, uvLoc, topMapLoc;
     readonly N.Vector3[] dirs = new N.Vector3[MaxLights];
     readonly N.Vector3[] colors = new N.Vector3[MaxLights];
     N.Vector3 lastEmission = new(-1f);
     N.Vector4 lastUv = new(-1f);
-    float lastUnlit = -1f, lastCutoff = -2f;
+    float lastUnlit = -1f, lastCutoff = -2f, lastTopMap = -1f;
 
     /// <summary>Compiles the shader; the <paramref name="instanced"/> one draws many copies of a mesh at once (DrawMeshInstanced).</summary>
     public LitShader(bool instanced = false)
@@ -112,7 +121,8 @@ void main()
         unlitLoc = Rl.Raylib.GetShaderLocation(Shader, "unlit");
         cutoffLoc = Rl.Raylib.GetShaderLocation(Shader, "cutoff");
         uvLoc = Rl.Raylib.GetShaderLocation(Shader, "uvTransform");
-        SetSurface(N.Vector3.Zero, false, -1f, new N.Vector4(1f, 1f, 0f, 0f));
+        topMapLoc = Rl.Raylib.GetShaderLocation(Shader, "topMap");
+        SetSurface(N.Vector3.Zero, false, -1f, new N.Vector4(1f, 1f, 0f, 0f), false);
     }
 
     /// <summary>True when the GL driver compiled and linked the program.</summary>
@@ -135,10 +145,17 @@ void main()
 
     /// <summary>
     /// Per-material extras: an added glow, whether lights are ignored, the alpha below which fragments are
-    /// dropped (negative: none) and the texture's scale (xy) and offset (zw). Only changes reach GL.
+    /// dropped (negative: none), the texture's scale (xy) and offset (zw), and whether a top map
+    /// (bound as the second texture) is laid over the faces that look up. Only changes reach GL.
     /// </summary>
-    public void SetSurface(N.Vector3 emissionColor, bool isUnlit, float alphaCutoff, N.Vector4 uvScaleOffset)
+    public void SetSurface(N.Vector3 emissionColor, bool isUnlit, float alphaCutoff, N.Vector4 uvScaleOffset, bool hasTopMap)
     {
+        float top = hasTopMap ? 1f : 0f;
+        if (top != lastTopMap)
+        {
+            lastTopMap = top;
+            Rl.Raylib.SetShaderValue(Shader, topMapLoc, &top, Rl.ShaderUniformDataType.Float);
+        }
         if (alphaCutoff != lastCutoff)
         {
             lastCutoff = alphaCutoff;

@@ -8,6 +8,7 @@ public sealed class MaterialState
     static readonly int EmissionId = Shader.PropertyToID("_EmissionColor");
     static readonly int CutoffId = Shader.PropertyToID("_Cutoff");
     static readonly int Color2Id = Shader.PropertyToID("_Color2");
+    static readonly int TopMapId = Shader.PropertyToID("_TopMap");
 
     static int nextId;
     int version = -1;
@@ -19,6 +20,8 @@ public sealed class MaterialState
     public Color color2;
     public Color linearColor;
     public Texture? texture;
+    /// <summary>"_TopMap": a picture laid over the faces that look up (a sign, a painted top).</summary>
+    public Texture? topTexture;
     public N.Vector3 emission;
     public N.Vector4 uvScaleOffset;
     /// <summary>Alpha below which fragments are dropped; negative without "_Cutoff".</summary>
@@ -36,6 +39,7 @@ public sealed class MaterialState
         color = GlSpace.ToRaylib(linearColor);
         color2 = m.GetColor(Color2Id);
         texture = m.mainTexture;
+        topTexture = m.GetTexture(TopMapId);
         var e = m.HasProperty(EmissionId) ? m.GetColor(EmissionId) : default;
         emission = new N.Vector3(e.r, e.g, e.b);
         var st = m.mainTextureScale;

@@ -345,7 +345,10 @@ public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem
         target.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = st.color;
         var t = st.texture != null ? textures.Get(st.texture) : default;
         target.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = t.Id != 0 ? t : whiteTexture;
-        program.SetSurface(st.emission, st.kind == ShaderKind.Unlit, st.cutoff, st.uvScaleOffset);
+        // The second map slot is the shader's texture1.
+        var top = st.topTexture != null ? textures.Get(st.topTexture) : default;
+        target.Maps[(int)Rl.MaterialMapIndex.Metalness].Texture = top.Id != 0 ? top : whiteTexture;
+        program.SetSurface(st.emission, st.kind == ShaderKind.Unlit, st.cutoff, st.uvScaleOffset, top.Id != 0);
         if (st.doubleSided) Rl.Rlgl.DisableBackfaceCulling();
     }
 
