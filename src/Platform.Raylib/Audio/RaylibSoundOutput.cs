@@ -41,7 +41,9 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
     readonly Dictionary<int, Voice> voices = new();
     readonly List<Voice> streaming = new();
     short[] scratch = [];
+    readonly List<AudioClip> gone = new();
     int nextVoice;
+    int updates;
     bool acquired;
     bool disposed;
 
@@ -169,6 +171,18 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
             if (v.paused || v.source == null) continue;
             // After a slow frame both halves of the buffer may be waiting.
             for (int n = 0; n < 2 && Rl.Raylib.IsAudioStreamProcessed(v.stream); n++) Feed(v);
+        }
+        // Now and then, the sounds of destroyed clips join the retired ones.
+        if (++updates % 120 == 0)
+        {
+            foreach (var kv in clips)
+                if (kv.Key.IsDestroyed) gone.Add(kv.Key);
+            for (int i = 0; i < gone.Count; i++)
+            {
+                clips.Remove(gone[i], out var c);
+                if (c != null) retired.Add(c);
+            }
+            gone.Clear();
         }
         for (int i = retired.Count - 1; i >= 0; i--)
         {
