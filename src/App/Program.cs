@@ -39,19 +39,21 @@ public static class Program
             }
         }
 
-        Scenes.RegisterAll();
-        if (!SceneManager.IsRegistered(options.scene))
+        if (Array.IndexOf(Scenes.Names, options.scene) < 0)
         {
             Console.Error.WriteLine($"Tesselar: there is no scene called '{options.scene}' (known: {string.Join(", ", Scenes.Names)}).");
             return 2;
         }
 
+        // The game's content is built in code, without the window: it is made while the window opens.
+        var content = Task.Run(Scenes.RegisterAll);
         var window = DesktopWindow.TryOpen(new WindowOptions(), out _);
         if (window == null)
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 1;
         }
+        content.GetAwaiter().GetResult();
 
         Debug.writeToConsole = true;
         using (window)
