@@ -61,11 +61,10 @@ public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem
         public N.Matrix4x4 model;
     }
 
-
     /// <summary>The fonts text is drawn with.</summary>
     public FontLibrary fonts { get; } = new();
 
-    /// <summary>Meshes drawn in the last frame (each sub-mesh counts).</summary>
+    /// <summary>Mesh draw calls of the last frame (a sub-mesh is a call; an instanced group is one).</summary>
     public int drawCalls { get; private set; }
 
     /// <summary>The GPU mesh cache (for tests and benchmarks).</summary>
