@@ -3,8 +3,8 @@ using Quillon.Platform.Rendering;
 namespace Quillon.Tesselar.Content;
 
 /// <summary>
-/// The town scene: the board with its surroundings, the orthographic main camera at yaw 45 looking down on it, the
-/// sun and the sky, the sound pool and the touch dispatcher.
+/// The town scene: the board with its surroundings, the orthographic main camera at yaw 45 looking down on it with its
+/// <see cref="CameraManager"/>, the sun and the sky, the sound pool and the touch dispatcher.
 /// </summary>
 public static class GameScene
 {
@@ -15,25 +15,33 @@ public static class GameScene
     /// <summary>The camera's yaw: the board's corner points at the viewer.</summary>
     public const float yaw = 45f;
 
-    /// <summary>The camera's pitch: steep enough to see between houses, flat enough to see their fronts.</summary>
-    public const float pitch = 48f;
+    /// <summary>The camera's pitch while editing: steep enough to see between houses.</summary>
+    public const float editPitch = 45f;
+
+    /// <summary>The camera's pitch while playing: flatter, to see the fronts of houses and vehicles.</summary>
+    public const float playPitch = 20f;
+
+    /// <summary>The town opens in play, so the camera starts at the play pitch.</summary>
+    public const float pitch = playPitch;
 
     public static void Build()
     {
-        BuildCommon(yaw, pitch);
+        var camera = BuildCommon(yaw, pitch);
+        TownCamera.AddManager(camera, editPitch, playPitch);
         TownBoard.Build();
     }
 
     /// <summary>Everything a town scene has besides its board, made before the board, which wakes the camera.</summary>
-    internal static void BuildCommon(float cameraYaw, float cameraPitch)
+    internal static Camera BuildCommon(float cameraYaw, float cameraPitch)
     {
         TownCamera.BuildDaylight();
-        TownCamera.Build(cameraYaw, cameraPitch);
+        var camera = TownCamera.Build(cameraYaw, cameraPitch);
 
         var pool = new SceneObject(SoundPoolName);
         pool.AddComponent<AudioSource>().playOnAwake = false;
         pool.AddComponent<AudioLink>();
 
         new SceneObject(TouchName).AddComponent<TouchEventManager>();
+        return camera;
     }
 }

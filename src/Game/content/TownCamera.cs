@@ -10,6 +10,21 @@ public static class TownCamera
 {
     public const string CameraName = "Main Camera";
 
+    /// <summary>The camera's child that carries the sound listener, so the zoom can bring it nearer the town.</summary>
+    public const string ListenerName = "Listener";
+
+    /// <summary>Room left around the board when the opening zoom ends, so the island's shore shows too.</summary>
+    public const float openingMargin = 1.08f;
+
+    /// <summary>Zoomed in, the view shows this share of what it shows zoomed out.</summary>
+    public const float zoomedInShare = 0.6f;
+
+    /// <summary>The opening zoom starts this much wider than where it ends.</summary>
+    public const float openingWidth = 1.4f;
+
+    /// <summary>A quarter turn takes three quarters of a second.</summary>
+    public const float turnSpeed = 120f;
+
     /// <summary>How far the camera stands back from the board's centre; orthographic, so only the clipping cares.</summary>
     const float Distance = 60f;
 
@@ -28,8 +43,27 @@ public static class TownCamera
         var rotation = Quaternion.Euler(pitch, yaw, 0f);
         go.transform.SetPositionAndRotation(-(rotation * Vector3.forward) * Distance, rotation);
         camera.orthographicSize = FrameSize(rotation, Screen.width / (float)Math.Max(1, Screen.height));
-        go.AddComponent<AudioListener>();
+        new SceneObject(ListenerName, go.transform).AddComponent<AudioListener>();
         return camera;
+    }
+
+    /// <summary>
+    /// Gives the camera its manager: the opening zoom ends with the whole board framed for the screen's shape at the
+    /// camera's pitch, and starts wider; the walls along the board's sides and the listener are the manager's.
+    /// Needs the camera at its starting heading (yaw 45) and pitch; the board, built next, starts the opening zoom.
+    /// </summary>
+    public static CameraManager AddManager(Camera camera, float editPitch, float playPitch)
+    {
+        var manager = camera.sceneObject.AddComponent<CameraManager>();
+        float framed = FrameSize(camera.transform.rotation, Screen.width / (float)Math.Max(1, Screen.height)) * openingMargin;
+        manager.cameraZoomLevel = new[] { framed, framed * zoomedInShare };
+        manager.zoomInit = framed * openingWidth;
+        manager.angularSpeed = turnSpeed;
+        manager.cameraOrientationX_Edit = editPitch;
+        manager.cameraOrientationX_Play = playPitch;
+        manager.colliderGridDelimitor = BoardEdges.Build();
+        manager.audioListener = camera.transform.Find(ListenerName)?.sceneObject;
+        return manager;
     }
 
     /// <summary>The orthographic size that keeps every corner of the board's square (and a little height) in view.</summary>
