@@ -4,7 +4,8 @@ namespace Quillon.Tesselar.Content;
 
 /// <summary>
 /// The town scene: the board with its surroundings, the orthographic main camera at yaw 45 looking down on it with its
-/// <see cref="CameraManager"/>, the sun and the sky, the sound pool and the touch dispatcher.
+/// <see cref="CameraManager"/> and the road drawing tool (idle until a mode of its own is chosen), the sun and the sky,
+/// the sound pool and the touch dispatcher.
 /// </summary>
 public static class GameScene
 {
@@ -28,6 +29,7 @@ public static class GameScene
     {
         var camera = BuildCommon(yaw, pitch);
         TownCamera.AddManager(camera, editPitch, playPitch);
+        RoadToolContent.Build(camera.sceneObject);
         TownBoard.Build();
     }
 

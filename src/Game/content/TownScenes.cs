@@ -3,11 +3,12 @@ namespace Quillon.Tesselar.Content;
 /// <summary>The scenes the built-in content provides, registered by name.</summary>
 public static class TownScenes
 {
-    public static readonly string[] names = { GameScene.Name, CatalogueScene.RoadPage, CatalogueScene.RailPage };
+    public static readonly string[] names = { GameScene.Name, DrawScene.Name, CatalogueScene.RoadPage, CatalogueScene.RailPage };
 
     public static void Register()
     {
         SceneManager.Register(GameScene.Name, GameScene.Build);
+        SceneManager.Register(DrawScene.Name, DrawScene.Build);
         SceneManager.Register(CatalogueScene.RoadPage, () => CatalogueScene.Build(Path.ERoadType.Road));
         SceneManager.Register(CatalogueScene.RailPage, () => CatalogueScene.Build(Path.ERoadType.Train));
     }

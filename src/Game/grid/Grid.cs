@@ -336,8 +336,7 @@ public partial class Grid : Behaviour
     /// <summary>The second part of a crossing lies across the first; an orientation of 3 is read as 1, the same line.</summary>
     static int CrossingPartOrientation(int orientation, int part) => ((orientation == 3 ? 1 : orientation) + part) % 4;
 
-    /// <summary>Where pieces were replaced, the road link rules reshape the four neighbours. Until those rules are
-    /// part of the game, nothing is repaired.</summary>
+    /// <summary>Where pieces were replaced, the road link rules reshape the four neighbours (Grid.RoadLinks.cs).</summary>
     partial void RepairNeighbourLinks(IVector2 tileID);
 
     // ----- decorations -----

@@ -1,9 +1,8 @@
 namespace Quillon.Tesselar;
 
-/// <summary>
-/// The road drawing tool. This file holds the side conversions every tile-to-tile step uses:
-/// sides are numbered like orientations, 0 towards y + 1, 1 towards x + 1, 2 towards y − 1, 3 towards x − 1.
-/// </summary>
+// The road drawing tool: the finger tool (DrawRoad.Tool.cs), the link rules that choose each tile's piece
+// (DrawRoad.LinkRules.cs) and, here, the side conversions every tile-to-tile step uses: sides are numbered like
+// orientations, 0 towards y + 1, 1 towards x + 1, 2 towards y − 1, 3 towards x − 1.
 public partial class DrawRoad
 {
     /// <summary>The side a unit step leaves through, or −1 for anything that is not one. Rows are tested before
