@@ -19,8 +19,7 @@ public static class DrawScene
         GameScene.Build();
         var board = Grid.instance!;
         LayRailway(board);
-        var tool = Camera.main!.GetComponent<DrawRoad>()!;
-        tool.DrawMode((int)Path.ERoadType.Road);
+        Camera.main!.GetComponent<DrawRoad>()!.DrawMode((int)Path.ERoadType.Road);
     }
 
     static void LayRailway(Grid board)

@@ -100,7 +100,7 @@ public partial class DrawRoad : Behaviour
         }
         if (!_isCursorDown) return;
 
-        if (ComputeCursorPosition(touch))
+        if (ComputeCursorPosition())
         {
             if (mode == GameMode.States.DeleteMode)
             {
@@ -116,11 +116,12 @@ public partial class DrawRoad : Behaviour
 
     /// <summary>The tile under the finger, cast exactly at the finger onto the board's ground. A ray that hits nothing
     /// keeps the tile of the frame before; a point off the board gives (−1, −1) and false.</summary>
-    bool ComputeCursorPosition(TouchEventManager touch)
+    bool ComputeCursorPosition()
     {
         var camera = Camera.main;
         var board = Grid.instance;
-        if (camera is null || board is null) return false;
+        var touch = TouchEventManager.instance;
+        if (camera is null || board is null || touch is null) return false;
         var ray = camera.ScreenPointToRay(touch.GetInputPosition());
         if (!Physics.Raycast(ray, out var hit, RayLength, _layerMask)) return false;
         _pos = hit.point;
