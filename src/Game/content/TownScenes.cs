@@ -3,7 +3,7 @@ namespace Quillon.Tesselar.Content;
 /// <summary>The scenes the built-in content provides, registered by name.</summary>
 public static class TownScenes
 {
-    public static readonly string[] names = { GameScene.Name, DrawScene.Name, CatalogueScene.RoadPage, CatalogueScene.RailPage, ToysScene.Name };
+    public static readonly string[] names = { GameScene.Name, DrawScene.Name, CatalogueScene.RoadPage, CatalogueScene.RailPage, ToysScene.Name, GateScene.Name };
 
     public static void Register()
     {
@@ -12,5 +12,6 @@ public static class TownScenes
         SceneManager.Register(CatalogueScene.RoadPage, () => CatalogueScene.Build(Path.ERoadType.Road));
         SceneManager.Register(CatalogueScene.RailPage, () => CatalogueScene.Build(Path.ERoadType.Train));
         SceneManager.Register(ToysScene.Name, ToysScene.Build);
+        SceneManager.Register(GateScene.Name, GateScene.Build);
     }
 }
