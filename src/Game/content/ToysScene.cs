@@ -18,6 +18,9 @@ public static class ToysScene
     public static readonly IVector2 bellTile = new(3, 3);
     public static readonly IVector2 millTile = new(4, 2);
 
+    /// <summary>The toys are modelled a little small for a tile; they stand this much larger.</summary>
+    public const float toyScale = 1.35f;
+
     static readonly GameMode.States[] PlayOnly = { GameMode.States.PlayMode };
 
     static readonly Lazy<AudioClip> _ding = new(() => SoundSynth.Mix("Bell Ding",
@@ -59,9 +62,12 @@ public static class ToysScene
     {
         var tree = Part("Tree", root.transform, ToyModels.tree);
         tree.transform.position = at;
+        tree.transform.localScale = Vector3.one * toyScale;
         Touchable(tree, new Vector3(0f, 1.3f, 0f), new Vector3(1.8f, 2.6f, 1.8f));
         var squash = tree.AddComponent<SquashTouch>();
         squash.gameState = PlayOnly;
+        // The squash depth is absolute: keep it a fifth below the larger rest scale.
+        squash.amplitudeMin = Vector3.one * (0.8f * toyScale);
         return squash;
     }
 
@@ -69,6 +75,7 @@ public static class ToysScene
     {
         var mill = Part("Windmill", root.transform, ToyModels.mill);
         mill.transform.position = at;
+        mill.transform.localScale = Vector3.one * toyScale;
         mill.transform.rotation = Quaternion.Euler(0f, GameScene.yaw, 0f); // the sails face the camera
         Touchable(mill, new Vector3(0f, 1.6f, -0.3f), new Vector3(2.4f, 3.4f, 2.2f));
         var sails = Part("Sails", mill.transform, ToyModels.sails);
@@ -92,6 +99,7 @@ public static class ToysScene
     {
         var frame = Part("Bell", root.transform, ToyModels.bellFrame);
         frame.transform.position = at;
+        frame.transform.localScale = Vector3.one * toyScale;
         frame.transform.rotation = Quaternion.Euler(0f, GameScene.yaw, 0f);
         Touchable(frame, new Vector3(0f, 1.05f, 0f), new Vector3(1.9f, 2.1f, 1.0f));
         var bell = Part("Bell Body", frame.transform, ToyModels.bell);

@@ -1,0 +1,65 @@
+using Quillon.Tesselar.Content;
+
+namespace Quillon.Tesselar.Tests.Toys;
+
+public class ToysSceneTests : TouchFixture
+{
+    public ToysSceneTests() => TownContent.Register();
+
+    static SceneObject Find(string name)
+    {
+        foreach (Transform child in GameObjectNamed(ToysScene.RootName).transform)
+            if (child.sceneObject.name == name) return child.sceneObject;
+        throw new InvalidOperationException("no toy " + name);
+    }
+
+    static SceneObject GameObjectNamed(string name) => SceneObject.Find(name) ?? throw new InvalidOperationException("no " + name);
+
+    /// <summary>Loads the scene and lets the camera's opening zoom settle.</summary>
+    void Open()
+    {
+        SceneManager.LoadScene(ToysScene.Name);
+        Step(240);
+    }
+
+    void TapToy(SceneObject toy, float height) => Tap(ScreenOf(toy.transform.position + new Vector3(0f, height, 0f)));
+
+    [Fact]
+    public void Each_toy_answers_a_tap_in_play()
+    {
+        using var log = Debug.Capture();
+        Open();
+        Assert.Empty(log.Errors);
+        Assert.Equal(GameMode.States.PlayMode, GameMode.instance.currentState);
+
+        var tree = Find("Tree").GetComponent<SquashTouch>()!;
+        TapToy(tree.sceneObject, 1.5f);
+        Assert.True(tree.run);
+
+        var bell = Find("Bell");
+        TapToy(bell, 1.2f);
+        Assert.True(bell.GetComponent<RotateTouch>()!.run);
+        Assert.True(bell.GetComponent<AudioSource>()!.isPlaying);
+
+        var mill = Find("Windmill").GetComponent<MultRotateTouch>()!;
+        TapToy(mill.sceneObject, 1.2f);
+        Assert.True(mill.isMoving);
+        var sails = mill.targets[0].target!.transform;
+        var before = sails.localRotation;
+        Step(10);
+        Assert.True(Quaternion.Angle(before, sails.localRotation) > 10f);
+    }
+
+    [Fact]
+    public void Outside_play_the_toys_stay_still()
+    {
+        Open();
+        GameMode.instance.ChangeState(GameMode.States.EditMode);
+        var tree = Find("Tree").GetComponent<SquashTouch>()!;
+        var mill = Find("Windmill").GetComponent<MultRotateTouch>()!;
+        TapToy(tree.sceneObject, 1.5f);
+        TapToy(mill.sceneObject, 1.2f);
+        Assert.False(tree.run);
+        Assert.False(mill.isMoving);
+    }
+}
