@@ -26,6 +26,7 @@ public static class PieceTemplateFactory
             : RoadPieceMesh.Build(design.shape, design.curves);
         AddLook(root, mesh);
         AddColliders(root, piece.cadastre);
+        AddRecord(root, design.shape == Path.ERoadDirectionType.T || design.shape == Path.ERoadDirectionType.Cross);
         return root;
     }
 
@@ -55,6 +56,7 @@ public static class PieceTemplateFactory
         var covered = new bool[9];
         for (int i = 0; i < 9; i++) covered[i] = road.cadastre[i] || rail.cadastre[i];
         AddColliders(root, covered);
+        AddRecord(root, false);
         return root;
     }
 
@@ -142,6 +144,23 @@ public static class PieceTemplateFactory
             }
             piece.pathToFollow[s] = status;
         }
+    }
+
+    /// <summary>The record of the vehicles on the piece; a junction's record also switches it when tapped, with a
+    /// click, or a low note when a vehicle stands on it.</summary>
+    static void AddRecord(SceneObject root, bool isSwitch)
+    {
+        if (!isSwitch)
+        {
+            root.AddComponent<PathOfRoad>();
+            return;
+        }
+        var source = root.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        var record = root.AddComponent<SwitchPathOfRoadOnTouch>();
+        record.audioSourceTouch = source;
+        record.switchSuccess = TrafficSounds.switchSuccess;
+        record.switchFail = TrafficSounds.switchFail;
     }
 
     static void AddLook(SceneObject target, Mesh mesh)

@@ -15,6 +15,7 @@ public static class TownContent
         {
             if (_registered) return;
             WayTemplates.Register();
+            VehiculeTemplates.Register();
             TownScenes.Register();
             _registered = true;
         }

@@ -1,0 +1,76 @@
+namespace Quillon.Tesselar.Content;
+
+/// <summary>
+/// The town scene with a road loop and a railway loop laid through the board, a red car on the road and a blue engine
+/// on the rails, both already driving. The road loop has a junction with a short spur, so a tap on it switches the way
+/// the car takes.
+/// </summary>
+public static class TrafficScene
+{
+    public const string Name = "Traffic";
+
+    public static readonly IVector2 carTile = new(2, 1);
+    public static readonly IVector2 engineTile = new(5, 2);
+
+    public static void Build()
+    {
+        GameScene.Build();
+        var board = Grid.instance!;
+        LayRoads(board);
+        LayRails(board);
+        Spawn(board, VehiculeTemplates.CarName, carTile, true);
+        Spawn(board, VehiculeTemplates.EngineName, engineTile, true);
+    }
+
+    /// <summary>A loop round tiles (1..3, 1..4), with a T on its left side leading to a dead end.</summary>
+    static void LayRoads(Grid board)
+    {
+        var kind = Path.ERoadType.Road;
+        Lay(board, kind, Path.ERoadDirectionType.Turn, 1, 1, 2);
+        Lay(board, kind, Path.ERoadDirectionType.Line, 2, 1, 1);
+        Lay(board, kind, Path.ERoadDirectionType.Turn, 3, 1, 1);
+        Lay(board, kind, Path.ERoadDirectionType.Line, 3, 2, 0);
+        Lay(board, kind, Path.ERoadDirectionType.Line, 3, 3, 0);
+        Lay(board, kind, Path.ERoadDirectionType.Turn, 3, 4, 0);
+        Lay(board, kind, Path.ERoadDirectionType.Line, 2, 4, 1);
+        Lay(board, kind, Path.ERoadDirectionType.Turn, 1, 4, 3);
+        Lay(board, kind, Path.ERoadDirectionType.Line, 1, 3, 0);
+        // Open up, down and left: the T at orientation 2 leaves out side 1.
+        Lay(board, kind, Path.ERoadDirectionType.T, 1, 2, 2);
+        Lay(board, kind, Path.ERoadDirectionType.LineEnd, 0, 2, 1);
+    }
+
+    /// <summary>A loop round tiles (4..6, 2..5).</summary>
+    static void LayRails(Grid board)
+    {
+        var kind = Path.ERoadType.Train;
+        Lay(board, kind, Path.ERoadDirectionType.Turn, 4, 2, 2);
+        Lay(board, kind, Path.ERoadDirectionType.Line, 5, 2, 1);
+        Lay(board, kind, Path.ERoadDirectionType.Turn, 6, 2, 1);
+        Lay(board, kind, Path.ERoadDirectionType.Line, 6, 3, 0);
+        Lay(board, kind, Path.ERoadDirectionType.Line, 6, 4, 0);
+        Lay(board, kind, Path.ERoadDirectionType.Turn, 6, 5, 0);
+        Lay(board, kind, Path.ERoadDirectionType.Line, 5, 5, 1);
+        Lay(board, kind, Path.ERoadDirectionType.Turn, 4, 5, 3);
+        Lay(board, kind, Path.ERoadDirectionType.Line, 4, 4, 0);
+        Lay(board, kind, Path.ERoadDirectionType.Line, 4, 3, 0);
+    }
+
+    static void Lay(Grid board, Path.ERoadType kind, Path.ERoadDirectionType shape, int x, int y, int orientation)
+        => board.AddSimpleStructure(PrefabBank.instance.FindRoad(kind, shape)!, new IVector2(x, y), orientation);
+
+    /// <summary>Clones a vehicle template onto the middle of a tile, snaps it onto the tile's curve and, when asked,
+    /// starts it.</summary>
+    public static Vehicule? Spawn(Grid board, string templateName, IVector2 tile, bool start)
+    {
+        var template = PrefabBank.instance.Find(templateName, EGridElementType.Vehicule);
+        if (template is null) return null;
+        var clone = EngineObject.Instantiate(template);
+        clone.name = template.name;
+        clone.transform.position = board.topleftCorner + new Vector3(tile.x * GameSettings.tileSize, 0f, tile.y * GameSettings.tileSize);
+        var vehicle = clone.GetComponent<Vehicule>()!;
+        if (!vehicle.ResetPositionOnRail(true)) return null;
+        if (start) vehicle.VStart();
+        return vehicle;
+    }
+}

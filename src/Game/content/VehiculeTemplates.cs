@@ -1,0 +1,71 @@
+using Quillon.Platform.Rendering;
+
+namespace Quillon.Tesselar.Content;
+
+/// <summary>
+/// Registers the built-in vehicles into the resource folder "Vehicules": a red car for the roads and a blue engine for
+/// the railway. Each has a touch collider over its body, a sound emitter and a detector child at each end.
+/// </summary>
+public static class VehiculeTemplates
+{
+    public const string CarName = "RedCar";
+    public const string EngineName = "BlueEngine";
+
+    static readonly object Gate = new();
+    static SceneObject[]? _templates;
+
+    public static IReadOnlyList<SceneObject> all => Register();
+
+    public static IReadOnlyList<SceneObject> Register()
+    {
+        lock (Gate)
+        {
+            if (_templates is not null) return _templates;
+            var car = Build(CarName, "Car", Path.ERoadType.Road, 2f, VehiculeMeshes.Car(), new Vector3(0.56f, 0.62f, VehiculeMeshes.carLength),
+                TrafficSounds.carOn, TrafficSounds.carOff);
+            var engine = Build(EngineName, "Train", Path.ERoadType.Train, 2.4f, VehiculeMeshes.Engine(),
+                new Vector3(0.76f, 1.1f, VehiculeMeshes.engineLength), TrafficSounds.trainOn, TrafficSounds.trainOff);
+            _templates = new[] { car, engine };
+            foreach (var template in _templates) Resources.Register(PrefabBank.vehiculePath, template.name, template);
+            return _templates;
+        }
+    }
+
+    static SceneObject Build(string name, string tag, Path.ERoadType kind, float speed, Mesh mesh, Vector3 size,
+        AudioClip on, AudioClip off)
+    {
+        var root = SceneObject.CreateTemplate(name);
+        root.tag = tag;
+        root.layer = LayerMask.NameToLayer("Vehicule");
+        root.AddComponent<MeshFilter>().sharedMesh = mesh;
+        var renderer = root.AddComponent<MeshRenderer>();
+        renderer.sharedMaterial = ContentMaterials.standard;
+        renderer.receiveShadows = true;
+        var box = root.AddComponent<BoxCollider>();
+        box.center = new Vector3(0f, size.y * 0.5f, 0f);
+        box.size = size;
+        var source = root.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+
+        var vehicle = root.AddComponent<Vehicule>();
+        vehicle.vehiculeType = kind;
+        vehicle.speed = speed;
+        vehicle.isLeader = true;
+        vehicle.audioSourceVehicule = source;
+        vehicle.movingSoundOn = new[] { on };
+        vehicle.movingSoundOff = new[] { off };
+        vehicle.onDeleteSound = TrafficSounds.deleteSound;
+        vehicle.vehiculeFront = Detector(root, "Front", size.z * 0.5f);
+        vehicle.vehiculeBack = Detector(root, "Back", -size.z * 0.5f);
+        return root;
+    }
+
+    /// <summary>An end's detector, on the detectors' layer, just beyond the body.</summary>
+    static VehiculeDetector Detector(SceneObject root, string name, float z)
+    {
+        var child = root.CreateChild(name);
+        child.layer = LayerMask.NameToLayer("VehiculeDetector");
+        child.transform.localPosition = new Vector3(0f, 0.3f, z);
+        return child.AddComponent<VehiculeDetector>();
+    }
+}
