@@ -33,5 +33,6 @@ public abstract class GameFixture : IDisposable
         PrefabBank.ResetInstance();
         Quillon.Tesselar.Grid.ResetInstance();
         TouchEventManager.ResetInstance();
+        VehiculeRegister.ResetInstance();
     }
 }
