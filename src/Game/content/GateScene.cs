@@ -20,8 +20,12 @@ public static class GateScene
         var gate = ParentalGatePanel.Build();
 
         var canvas = UiBuilder.Canvas("GateLink", new Vector2(1280f, 720f), sortingOrder: ParentalGatePanel.sortingOrder - 1);
-        var open = UiBuilder.Button(canvas, OpenName, Color.FromHex("#FFD66E"), cornerRadius: 30f, label: ParentalGatePanel.title, fontSize: 28)
-            .Anchored(Anchors.TopRight, new Vector2(-28f, -28f), new Vector2(260f, 80f));
+        // Below the gate's card, so that the card never hides it.
+        var open = UiBuilder.Button(canvas, OpenName, Color.FromHex("#FFD66E"), cornerRadius: 30f, label: ParentalGatePanel.title, fontSize: 30)
+            .Anchored(Anchors.BottomCenter, new Vector2(0f, 16f), new Vector2(300f, 68f));
+        var label = open.GetComponentInChildren<Text>()!;
+        label.fontStyle = FontStyle.Bold;
+        label.color = Color.FromHex("#3A3F66");
         open.onClick.AddListener(() => Ask(gate));
 
         Ask(gate);

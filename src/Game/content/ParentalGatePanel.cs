@@ -28,6 +28,9 @@ public static class ParentalGatePanel
     public static string title = "For grown-ups";
     public static string hint = "Tap the right answer";
 
+    /// <summary>The card leaves a strip below it for the link that opens it again.</summary>
+    static readonly Vector2 cardSize = new(1020f, 520f);
+
     const float buttonSize = 136f;
     const float buttonGap = 24f;
 
@@ -52,8 +55,11 @@ public static class ParentalGatePanel
         var gate = canvas.sceneObject.AddComponent<ParentalCheckManager>();
 
         var panel = UiBuilder.Image(canvas, PanelName, veil).Stretched();
+        var shadow = UiBuilder.Image(panel, "GateShadow", Rgb(16, 22, 48, 0.35f), cornerRadius: 48f)
+            .Anchored(Anchors.Center, new Vector2(0f, -10f), cardSize + new Vector2(8f, 8f));
+        shadow.raycastTarget = false;
         var cardImage = UiBuilder.Image(panel, "GateCard", card, cornerRadius: 44f)
-            .Anchored(Anchors.Center, Vector2.zero, new Vector2(1040f, 580f));
+            .Anchored(Anchors.Center, Vector2.zero, cardSize);
 
         var heading = UiBuilder.Text(cardImage, "GateTitle", title, 46, ink)
             .Anchored(Anchors.TopCenter, new Vector2(0f, -34f), new Vector2(760f, 60f));
@@ -61,14 +67,14 @@ public static class ParentalGatePanel
         heading.raycastTarget = false;
 
         var bubbleImage = UiBuilder.Image(cardImage, "GateBubble", bubble, cornerRadius: 40f)
-            .Anchored(Anchors.TopCenter, new Vector2(0f, -112f), new Vector2(520f, 150f));
+            .Anchored(Anchors.TopCenter, new Vector2(0f, -104f), new Vector2(500f, 140f));
         bubbleImage.raycastTarget = false;
         var questionText = UiBuilder.Text(bubbleImage, QuestionName, "", 96, ink).Stretched();
         questionText.fontStyle = FontStyle.Bold;
         questionText.raycastTarget = false;
 
         var hintText = UiBuilder.Text(cardImage, "GateHint", hint, 30, soft)
-            .Anchored(Anchors.TopCenter, new Vector2(0f, -282f), new Vector2(760f, 40f));
+            .Anchored(Anchors.TopCenter, new Vector2(0f, -258f), new Vector2(760f, 40f));
         hintText.raycastTarget = false;
 
         var labels = new Text?[answerCount];
@@ -77,7 +83,7 @@ public static class ParentalGatePanel
         {
             int id = i;
             var button = UiBuilder.Button(cardImage, AnswerPrefix + i, buttonColors[i % buttonColors.Length], cornerRadius: 34f)
-                .Anchored(Anchors.BottomCenter, new Vector2(-rowWidth * 0.5f + buttonSize * 0.5f + i * (buttonSize + buttonGap), 52f),
+                .Anchored(Anchors.BottomCenter, new Vector2(-rowWidth * 0.5f + buttonSize * 0.5f + i * (buttonSize + buttonGap), 40f),
                     new Vector2(buttonSize, buttonSize));
             var label = UiBuilder.Text(button, "Label", "", 60, ink).Stretched();
             label.fontStyle = FontStyle.Bold;
@@ -87,7 +93,7 @@ public static class ParentalGatePanel
         }
 
         var close = UiBuilder.Button(cardImage, CloseName, closeColor, cornerRadius: 42f)
-            .Anchored(Anchors.TopRight, new Vector2(-22f, -22f), new Vector2(84f, 84f));
+            .Anchored(Anchors.TopRight, new Vector2(-20f, -20f), new Vector2(84f, 84f));
         CrossBar(close, 45f);
         CrossBar(close, -45f);
         close.onClick.AddListener(() => Close(gate));
