@@ -437,10 +437,12 @@ public class Vehicule : Touchable
                 _lastPositionOnCurve = value;
                 _pathID = index >= 0 ? setting.toFollow[index] : null;
                 if (_pathID?.pathToFollow is { } line) Place(line, _lastPositionOnCurve);
-                if (_lastRegisterID is null || _lastRegisterID != t)
+                var record = RecordOf(tile);
+                // A piece replaced under the vehicle brings a fresh record that does not list it yet.
+                bool stale = record is not null && !record.registers.Contains(this);
+                if (_lastRegisterID is null || _lastRegisterID != t || stale)
                 {
-                    UnRegister();
-                    var record = RecordOf(tile);
+                    if (_lastRegisterID != t) UnRegister();
                     if (record is not null && record.TryRegister(this)) _lastRegisterID = new IVector2(t.x, t.y);
                 }
                 return true;
