@@ -34,5 +34,6 @@ public abstract class GameFixture : IDisposable
         Quillon.Tesselar.Grid.ResetInstance();
         TouchEventManager.ResetInstance();
         VehiculeRegister.ResetInstance();
+        DayCycleManager.ResetInstance();
     }
 }

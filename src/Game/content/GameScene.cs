@@ -5,7 +5,7 @@ namespace Quillon.Tesselar.Content;
 /// <summary>
 /// The town scene: the board with its surroundings, the orthographic main camera at yaw 45 looking down on it with its
 /// <see cref="CameraManager"/> and the road drawing tool (idle until a mode of its own is chosen), the sun and the sky,
-/// the sound pool and the touch dispatcher.
+/// the sound pool, the touch dispatcher and the day and night controller.
 /// </summary>
 public static class GameScene
 {
@@ -28,6 +28,7 @@ public static class GameScene
     public static void Build()
     {
         var camera = BuildCommon(yaw, pitch);
+        DayNightContent.Build(RenderSettings.sun!);
         TownCamera.AddManager(camera, editPitch, playPitch);
         RoadToolContent.Build(camera.sceneObject);
         TownBoard.Build();

@@ -22,8 +22,9 @@ public class Decoration : Cadastre
 
     protected override void Awake()
     {
-        // Not added yet: the delete-on-touch reaction and, with checkOnlyDayOrNight, the day-or-night watcher
-        // belong here, added only if the object does not carry them already (a clone of a live decoration does).
+        // Not added yet: the delete-on-touch reaction belongs here, added only if the object does not carry it
+        // already (a clone of a live decoration does), like the day-or-night watcher below.
+        if (checkOnlyDayOrNight && GetComponent<OnlyDayOrNightWatcher>() == null) sceneObject.AddComponent<OnlyDayOrNightWatcher>();
         tilesRegister = new List<Tile>();
         _wasPlaced = false;
     }

@@ -1,0 +1,54 @@
+using Quillon.Platform.Rendering;
+using Quillon.Tesselar.Content;
+using Mode = Quillon.Tesselar.DayCycleManager.Mode;
+
+namespace Quillon.Tesselar.Tests.Content;
+
+public class DayNightSceneTests : ContentFixture
+{
+    [Fact]
+    public void The_game_scene_opens_by_day_and_a_switch_brings_a_deep_blue_night_with_stars_and_moonlight()
+    {
+        using var log = Debug.Capture();
+        SceneManager.LoadScene(GameScene.Name);
+        Step(3);
+
+        var manager = DayCycleManager.instance!;
+        Assert.NotNull(manager);
+        Assert.Equal(Mode.Day, manager.currentMode);
+        Assert.Same(RenderSettings.sun, manager.directionalLight);
+        Assert.Same(RenderSettings.skybox, manager.skyBoxGradient!.sharedMaterial);
+        Assert.False(manager.skyBoxNight!.sceneObject.activeSelf);
+        float dayIntensity = RenderSettings.sun!.intensity;
+        var dayAmbient = RenderSettings.ambientLight;
+
+        manager.Switch();
+        Step((int)(DayNightContent.transitionTime / Frame) + 2);
+
+        Assert.Equal(Mode.Night, manager.currentMode);
+        Assert.True(manager.skyBoxNight.sceneObject.activeInHierarchy);
+        Assert.Equal(DayNightContent.starCutoff, manager.skyBoxNight.sharedMaterial!.GetFloat("_Cutoff"), 4);
+        Assert.True(RenderSettings.sun.intensity < dayIntensity);
+        Assert.True(RenderSettings.ambientLight.grayscale < dayAmbient.grayscale);
+        var top = RenderSettings.skybox!.GetColor("_Color");
+        Assert.True(top.b > top.r && top.b > top.g, "the night sky is blue");
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void The_night_scene_opens_on_the_town_by_night()
+    {
+        using var log = Debug.Capture();
+        SceneManager.LoadScene(NightScene.Name);
+        Step(3);
+
+        var manager = DayCycleManager.instance!;
+        Assert.Equal(Mode.Night, manager.currentMode);
+        Assert.NotNull(Quillon.Tesselar.Grid.instance);
+        Assert.Equal(DayNightContent.moonlight, RenderSettings.sun!.color);
+        Assert.Equal(DayNightContent.nightAmbient, RenderSettings.ambientLight);
+        Assert.Equal(DayNightContent.nightSkyTop, RenderSettings.skybox!.GetColor("_Color"));
+        Assert.True(manager.skyBoxNight!.sceneObject.activeInHierarchy);
+        Assert.Empty(log.Errors);
+    }
+}
