@@ -31,8 +31,8 @@ public static class VehiculeMeshes
             for (int axle = -1; axle <= 1; axle += 2)
                 Wheel(b, new Vector3(side * 0.25f, 0.13f, axle * 0.3f), 0.13f, 0.1f, Tyre, Hub);
         b.RoundedBox(new Vector3(0.52f, 0.24f, 0.98f), 0.1f, CarRed).At(0f, 0.27f, 0f);
-        b.RoundedBox(new Vector3(0.44f, 0.24f, 0.52f), 0.11f, CarRedLight).At(0f, 0.47f, -0.06f);
-        b.RoundedBox(new Vector3(0.46f, 0.13f, 0.46f), 0.05f, Glass).At(0f, 0.47f, -0.06f);
+        b.RoundedBox(new Vector3(0.42f, 0.26f, 0.5f), 0.11f, CarRedLight).At(0f, 0.48f, -0.06f);
+        b.RoundedBox(new Vector3(0.47f, 0.14f, 0.47f), 0.05f, Glass).At(0f, 0.48f, -0.06f);
         for (int side = -1; side <= 1; side += 2)
         {
             b.Sphere(0.055f, 10, Lamp).At(side * 0.16f, 0.3f, 0.47f);
