@@ -35,5 +35,6 @@ public abstract class GameFixture : IDisposable
         TouchEventManager.ResetInstance();
         VehiculeRegister.ResetInstance();
         DayCycleManager.ResetInstance();
+        TranslateFiles.ResetCount();
     }
 }
