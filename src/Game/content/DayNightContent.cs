@@ -12,6 +12,7 @@ public static class DayNightContent
     public const string ManagerName = "Day Cycle";
     public const string SkyGradientName = "Sky Gradient";
     public const string NightSkyName = "Night Sky";
+    public const string SparklesName = "Night Sparkles";
 
     /// <summary>A switch takes a second and a half: long enough to watch the stars come out, short enough for a child.</summary>
     public const float transitionTime = 1.5f;
@@ -21,11 +22,18 @@ public static class DayNightContent
 
     static Color Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1f);
 
-    public static readonly Color moonlight = Rgb(176, 196, 255);
-    public static readonly Color nightAmbient = Rgb(70, 84, 140);
+    public static readonly Color moonlight = Rgb(168, 186, 255);
+    public static readonly Color nightAmbient = Rgb(38, 50, 112);
     public static readonly Color nightSkyTop = Rgb(12, 20, 62);
     public static readonly Color nightSkyBottom = Rgb(44, 62, 128);
     public static readonly Color starTint = Rgb(255, 248, 220);
+    public static readonly Color sparkle = Rgb(255, 244, 196);
+
+    /// <summary>The moon is dimmer than the sun but still draws the shapes of the town.</summary>
+    public const float moonIntensity = 0.45f;
+
+    /// <summary>How many stars twinkle on the sea at night.</summary>
+    public const int sparkleCount = 170;
 
     // Rising chimes toward day, falling ones toward night, soft and short.
     static readonly Lazy<AudioClip> _toDay = new(() => SoundSynth.Sequence("Day Chime", 0f,
@@ -69,7 +77,7 @@ public static class DayNightContent
         manager.gloabalByDay = new DayCycleManager.DayCycleDatas(RenderSettings.ambientLight, RenderSettings.ambientIntensity);
         manager.gradientUpDay = dayTop;
         manager.gradientDownDay = dayBottom;
-        manager.directionalByNight = new DayCycleManager.DayCycleDatas(moonlight, 0.42f);
+        manager.directionalByNight = new DayCycleManager.DayCycleDatas(moonlight, moonIntensity);
         manager.gloabalByNight = new DayCycleManager.DayCycleDatas(nightAmbient, 1f);
         manager.gradientUpNight = nightSkyTop;
         manager.gradientDownNight = nightSkyBottom;
@@ -79,6 +87,47 @@ public static class DayNightContent
         manager.skyBoxGradient = skyGradient;
         manager.skyboxNightAlpha = starCutoff;
         go.SetActive(true);
+        BuildSparkles();
         return manager;
+    }
+
+    static readonly Lazy<Mesh> _sparkles = new(BuildSparkleMesh);
+
+    /// <summary>
+    /// The camera looks down on the sea and never sees the sky, so the night's stars are shown as their glints on the
+    /// water: a night-only object, handed to the controller by its watcher like any night-only part of a decoration.
+    /// </summary>
+    static SceneObject BuildSparkles()
+    {
+        var root = new SceneObject(SparklesName);
+        var glints = new SceneObject("Glints", root.transform) { layer = Layers.IndexOf(OnlyDayOrNightWatcher.NightLayerName) };
+        glints.transform.localPosition = new Vector3(0f, TownBoard.seaLevel + 0.04f, 0f);
+        glints.AddComponent<MeshFilter>().sharedMesh = _sparkles.Value;
+        var renderer = glints.AddComponent<MeshRenderer>();
+        renderer.sharedMaterial = ContentMaterials.unlit;
+        renderer.castShadows = false;
+        root.AddComponent<OnlyDayOrNightWatcher>();
+        return root;
+    }
+
+    static Mesh BuildSparkleMesh()
+    {
+        // A fixed seed: the same sea every run, so screenshots compare.
+        var random = new System.Random(7341);
+        var b = new MeshBuilder();
+        int placed = 0;
+        while (placed < sparkleCount)
+        {
+            float x = (float)(random.NextDouble() * 2.0 - 1.0) * 34f;
+            float z = (float)(random.NextDouble() * 2.0 - 1.0) * 34f;
+            // Clear of the board and its sandy shore.
+            if (MathF.Max(MathF.Abs(x), MathF.Abs(z)) < 13.5f) continue;
+            // Little balls rather than discs: the camera looks along the water and would flatten a disc to a dash.
+            float size = 0.07f + 0.16f * MathF.Pow((float)random.NextDouble(), 3f);
+            float shade = 0.82f + 0.18f * (float)random.NextDouble();
+            b.Sphere(size, 6, Color.Lerp(nightSkyBottom, sparkle, shade)).At(x, 0f, z);
+            placed++;
+        }
+        return b.Build(SparklesName);
     }
 }

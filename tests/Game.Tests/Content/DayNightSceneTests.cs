@@ -19,6 +19,9 @@ public class DayNightSceneTests : ContentFixture
         Assert.Same(RenderSettings.sun, manager.directionalLight);
         Assert.Same(RenderSettings.skybox, manager.skyBoxGradient!.sharedMaterial);
         Assert.False(manager.skyBoxNight!.sceneObject.activeSelf);
+        var glints = SceneObject.Find(DayNightContent.SparklesName)!.transform.Find("Glints")!.sceneObject;
+        Assert.Equal(Layers.IndexOf("onlyNight"), glints.layer);
+        Assert.False(glints.activeSelf);
         float dayIntensity = RenderSettings.sun!.intensity;
         var dayAmbient = RenderSettings.ambientLight;
 
@@ -26,6 +29,7 @@ public class DayNightSceneTests : ContentFixture
         Step((int)(DayNightContent.transitionTime / Frame) + 2);
 
         Assert.Equal(Mode.Night, manager.currentMode);
+        Assert.True(glints.activeSelf);
         Assert.True(manager.skyBoxNight.sceneObject.activeInHierarchy);
         Assert.Equal(DayNightContent.starCutoff, manager.skyBoxNight.sharedMaterial!.GetFloat("_Cutoff"), 4);
         Assert.True(RenderSettings.sun.intensity < dayIntensity);
@@ -49,6 +53,7 @@ public class DayNightSceneTests : ContentFixture
         Assert.Equal(DayNightContent.nightAmbient, RenderSettings.ambientLight);
         Assert.Equal(DayNightContent.nightSkyTop, RenderSettings.skybox!.GetColor("_Color"));
         Assert.True(manager.skyBoxNight!.sceneObject.activeInHierarchy);
+        Assert.True(SceneObject.Find(DayNightContent.SparklesName)!.transform.Find("Glints")!.sceneObject.activeSelf);
         Assert.Empty(log.Errors);
     }
 }
