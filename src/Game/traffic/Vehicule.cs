@@ -35,9 +35,13 @@ public class Vehicule : Touchable
     List<VehiculeFollower>? _wagons;
     public VehiculeFollower[] allWagons = Array.Empty<VehiculeFollower>();
     bool _isMoving;
-    IVector2 _currentTileID = new IVector2();
-    IVector2 _lastTileID = new IVector2();
+    readonly IVector2 _currentTileID = new IVector2();
+    readonly IVector2 _lastTileID = new IVector2();
     IVector2? _lastRegisterID;
+    // The tiles are kept in instances of the vehicle's own, overwritten as it drives, so that passing from piece to
+    // piece allocates nothing.
+    readonly IVector2 _registerSlot = new IVector2();
+    readonly IVector2 _nextTileID = new IVector2();
     [SerializeField] bool _direction = true;
     Path.LineInformation? _pathID;
     float _lastPositionOnCurve;
@@ -334,7 +338,8 @@ public class Vehicule : Touchable
                 return false;
             }
             var offset = exitIn ? left.coordonateAdjIn : left.coordonateAdjOut;
-            if (!EnterNewTile(new IVector2(_currentTileID.x + offset.x, _currentTileID.y + offset.y))) return false;
+            _nextTileID.Set(_currentTileID.x + offset.x, _currentTileID.y + offset.y);
+            if (!EnterNewTile(_nextTileID)) return false;
             if (_pathID is not null && EngineObject.Exists(_pathID.pathToFollow))
                 lastPositionOnCurve = _pathID.pathToFollow!.Move(_lastPositionOnCurve, _distRemaning, _direction, 1f,
                     out _distRemaning, Precision, DefaultAdditionalValue);
@@ -378,14 +383,14 @@ public class Vehicule : Touchable
             VStop();
             return false;
         }
-        _lastTileID = _currentTileID;
-        _currentTileID = tileID;
+        _lastTileID.Set(_currentTileID.x, _currentTileID.y);
+        _currentTileID.Set(tileID.x, tileID.y);
 
-        var pieces = tile.GetAllPathOfType(vehiculeType, true);
-        for (int i = 0; i < pieces.Count; i++)
+        // The tile's pieces of this kind, fake roads included, walked in place rather than copied into a new list.
+        for (int i = 0; i < tile.pathQuantity; i++)
         {
-            var piece = pieces[i];
-            if (!piece.isConnectTo(_lastTileID)) continue;
+            var piece = tile.GetPath(i);
+            if (piece.vehiculeAllow != vehiculeType || !piece.isConnectTo(_lastTileID)) continue;
             _pathID = piece.GetPath(_lastTileID);
             var record = RecordOf(tile);
             record?.TryRegister(this);
@@ -401,13 +406,13 @@ public class Vehicule : Touchable
                 return false;
             }
             // A second piece of the same tile keeps the record it just joined.
-            if (_lastRegisterID is not null && _lastRegisterID != tileID)
+            if (_lastRegisterID is not null && _lastRegisterID != _currentTileID)
             {
                 var previous = board!.GetTile(_lastRegisterID);
                 if (previous is not null) RecordOf(previous)?.ReleaseVehicule(this);
                 _lastRegisterID = null;
             }
-            _lastRegisterID = new IVector2(tileID.x, tileID.y);
+            _lastRegisterID = Registered(_currentTileID);
             bool o = piece.GetOrientation(_lastTileID);
             _direction = !o;
             _lastPositionOnCurve = o ? 1f : 0f;
@@ -422,8 +427,8 @@ public class Vehicule : Touchable
     {
         var board = Grid.instance;
         var t = board is not null ? board.FindCloserPositionInGridTileSize(transform.position) : new IVector2(-1, -1);
-        _currentTileID = t;
-        _lastTileID = new IVector2(t.x, t.y);
+        _currentTileID.Set(t.x, t.y);
+        _lastTileID.Set(t.x, t.y);
         var tile = board?.GetTile(t);
         if (tile is not null)
         {
@@ -443,7 +448,7 @@ public class Vehicule : Touchable
                 if (_lastRegisterID is null || _lastRegisterID != t || stale)
                 {
                     if (_lastRegisterID != t) UnRegister();
-                    if (record is not null && record.TryRegister(this)) _lastRegisterID = new IVector2(t.x, t.y);
+                    if (record is not null && record.TryRegister(this)) _lastRegisterID = Registered(t);
                 }
                 return true;
             }
@@ -462,6 +467,12 @@ public class Vehicule : Touchable
         if (record is null) return;
         record.ReleaseVehicule(this);
         _lastRegisterID = null;
+    }
+
+    IVector2 Registered(IVector2 tile)
+    {
+        _registerSlot.Set(tile.x, tile.y);
+        return _registerSlot;
     }
 
     static PathOfRoad? RecordOf(Tile tile) => tile.GetComponentInChildren<PathOfRoad>();

@@ -1,0 +1,40 @@
+using BenchmarkDotNet.Attributes;
+using Quillon.Platform.Scenes;
+using Quillon.Platform.Timing;
+using Quillon.Tesselar;
+using Quillon.Tesselar.Content;
+
+namespace Quillon.Bench;
+
+/// <summary>
+/// Vehicles driving: the Traffic scene with its car and engine plus six more cars on the road loop, stepped frame by
+/// frame, so that every few frames one of them passes from piece to piece. Neither the curve walk nor the change of
+/// piece may allocate.
+/// </summary>
+[MemoryDiagnoser]
+public class TrafficBenchmarks
+{
+    const float Frame = 1f / 60f;
+
+    Runner runner = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        runner = new Runner();
+        TownContent.Register();
+        SceneManager.LoadScene(TrafficScene.Name);
+        runner.Step(Frame, 2);
+        var board = Grid.instance!;
+        int[][] tiles = { new[] { 3, 2 }, new[] { 3, 3 }, new[] { 2, 4 }, new[] { 1, 3 }, new[] { 3, 1 }, new[] { 1, 4 } };
+        foreach (var t in tiles) TrafficScene.Spawn(board, VehiculeTemplates.CarName, new IVector2(t[0], t[1]), true);
+        runner.Step(Frame, 2);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => runner.Dispose();
+
+    /// <summary>Sixty frames: a second of driving for eight vehicles.</summary>
+    [Benchmark]
+    public void DriveOneSecond() => runner.Step(Frame, 60);
+}
