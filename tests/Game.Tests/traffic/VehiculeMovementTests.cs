@@ -136,6 +136,16 @@ public class VehiculeMovementTests : TrafficFixture
         Assert.Contains(car, RecordAt(3, Row).registers);
         Assert.DoesNotContain(car, RecordAt(4, Row).registers);
         Assert.Contains(log.Errors, m => m.StartsWith("GetPath with a invalide from", StringComparison.Ordinal));
+
+        // Tapped against the junction it stops at once, but with its gear turned, so the next tap backs it away.
+        float x = car.transform.position.x;
+        TapVehicle(car);
+        Assert.False(car.isMoving);
+        Assert.Equal(-2f, car.speed);
+        TapVehicle(car);
+        Seconds(0.5f);
+        Assert.True(car.isMoving);
+        Assert.True(car.transform.position.x < x - 0.5f);
     }
 
     [Fact]
