@@ -1,0 +1,1 @@
+adImgPath=pictures%2Fbanner.png&adLinkPath=https%3A%2F%2Fexample.com%2Fapps%2Fboats&adImgPath=pictures/mini0.png&adLinkPath=https://example.com/apps/trains&adImgPath=pictures/mini1.png&adLinkPath=https://example.com/apps/farm&adImgPath=pictures/mini2.png&adLinkPath=https://example.com/apps/zoo&adImgPath=pictures/mini3.png&adLinkPath=https://example.com/apps/space

@@ -1,0 +1,2 @@
+banner.png
+https://example.com/apps/harbour
