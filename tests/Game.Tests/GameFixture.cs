@@ -36,5 +36,6 @@ public abstract class GameFixture : IDisposable
         VehiculeRegister.ResetInstance();
         DayCycleManager.ResetInstance();
         TranslateFiles.ResetCount();
+        AdsData.ResetSettings();
     }
 }
