@@ -11,6 +11,9 @@ public static class AdsData
     /// <summary>The maker's server when nothing overrides it.</summary>
     public const string defaultServer = "https://apps.quillon.example";
 
+    /// <summary>The server a new ad banner asks for its page (<see cref="SearchAdInfos.webPage"/> starts from it).</summary>
+    public static string adServer = server;
+
     /// <summary>Base of the list address: the server followed by "/pagePubPHP/".</summary>
     public static string mainPath = DefaultMainPath();
 
@@ -36,6 +39,7 @@ public static class AdsData
     internal static void ResetSettings()
     {
         mainPath = DefaultMainPath();
+        adServer = server;
         platform = "pubGOOGLE";
     }
 

@@ -15,7 +15,7 @@ public class SearchAdInfos : Behaviour
     public const string adPagePath = "/quillonapps/php/quillon_ad.php";
 
     /// <summary>The ad page's address.</summary>
-    public string webPage = AdsData.server + adPagePath;
+    public string webPage = AdsData.adServer + adPagePath;
     /// <summary>File name, under the app's data folder, of a local ad page used in debug mode.</summary>
     public string debugPage = "";
     public bool debug;

@@ -27,6 +27,7 @@ public abstract class PromotionFixture : TouchFixture
         dataScope = Application.OverridePersistentDataPath(dataFolder);
         Application.urlOpener = opener;
         AdsData.mainPath = server.root + "/pagePubPHP/";
+        AdsData.adServer = server.root;
     }
 
     public override void Dispose()
