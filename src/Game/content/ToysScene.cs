@@ -6,7 +6,7 @@ namespace Quillon.Tesselar.Content;
 /// The town scene with a row of toys that answer a tap in play: a tree that squashes and springs back, a windmill
 /// whose sails start and stop (and turn the other way after each stop), and a bell that rings and swings. They
 /// stand across the middle of the board, tree on the left, bell in the centre, windmill on the right as the
-/// camera sees them.
+/// camera sees them; further out on the same row a café (left) and a flower bed that changes colour (right).
 /// </summary>
 public static class ToysScene
 {
@@ -17,6 +17,11 @@ public static class ToysScene
     public static readonly IVector2 treeTile = new(2, 4);
     public static readonly IVector2 bellTile = new(3, 3);
     public static readonly IVector2 millTile = new(4, 2);
+    public static readonly IVector2 cafeTile = new(1, 5);
+    public static readonly IVector2 flowerBedTile = new(5, 1);
+
+    /// <summary>The step the flower bed starts at, as a loaded town would hand it to the board.</summary>
+    public const int flowerBedStep = 1;
 
     /// <summary>The toys are modelled a little small for a tile; they stand this much larger.</summary>
     public const float toyScale = 1.35f;
@@ -34,6 +39,8 @@ public static class ToysScene
         Tree(root, TileCentre(treeTile));
         Bell(root, TileCentre(bellTile));
         Windmill(root, TileCentre(millTile));
+        CafeToy.Build(root.transform, TileCentre(cafeTile), toyScale, PlayOnly);
+        FlowerBedToy.Place(flowerBedTile, flowerBedStep, PlayOnly);
     }
 
     /// <summary>The ground point at the middle of a tile of the board at the origin.</summary>

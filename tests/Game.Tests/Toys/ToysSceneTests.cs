@@ -62,4 +62,31 @@ public class ToysSceneTests : TouchFixture
         Assert.False(tree.run);
         Assert.False(mill.isMoving);
     }
+
+    [Fact]
+    public void The_cafe_answers_once_its_wait_is_over_and_the_flower_bed_changes_colour_on_each_tap()
+    {
+        Random.InitState(1);
+        using var log = Debug.Capture();
+        Open();
+        Assert.Empty(log.Errors);
+
+        var cafe = Find("Cafe");
+        var squash = cafe.GetComponent<SquashTouch>()!;
+        var swing = cafe.GetComponent<RotateTouch>()!;
+        Assert.NotNull(cafe.GetComponent<PlayAudioTouch>());
+        TapToy(cafe, 1f);
+        Assert.True(squash.run);
+        Assert.True(swing.run);
+        Assert.Equal("Parasol", swing.Target!.name);
+
+        var bed = SceneObject.Find("FlowerBed")!.GetComponent<CyclingDecoration>()!;
+        Assert.Same(Quillon.Tesselar.Grid.instance!.GetTile(ToysScene.flowerBedTile)!.transform, bed.transform.parent);
+        Assert.Equal(ToysScene.flowerBedStep, bed._currentId);
+        var petals = bed.targetRenderer!;
+        Assert.Same(bed.toEnable[1]!.mat, petals.sharedMaterial);
+        TapToy(bed.sceneObject, 0.9f);
+        Assert.Equal(2, bed._currentId);
+        Assert.Same(bed.toEnable[2]!.mat, petals.sharedMaterial);
+    }
 }
