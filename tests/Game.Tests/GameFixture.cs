@@ -37,5 +37,6 @@ public abstract class GameFixture : IDisposable
         DayCycleManager.ResetInstance();
         TranslateFiles.ResetCount();
         AdsData.ResetSettings();
+        LoadDefaultScene.ResetStatics();
     }
 }

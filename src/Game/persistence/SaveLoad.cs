@@ -1,0 +1,386 @@
+using System.Text;
+using System.Xml;
+using System.Xml.Serialization;
+
+namespace Quillon.Tesselar;
+
+/// <summary>
+/// The town file: for each of the 49 tiles its paint, its road and rail pieces with their switch settings and the
+/// decorations it owns, then one last entry with the vehicles and whether it is day or night. Saved towns and the
+/// shipped level templates share this one shape. Nothing is kept between calls.
+/// </summary>
+public static partial class SaveLoad
+{
+    /// <summary>One placed object.</summary>
+    public class ObjectSaved
+    {
+        public EGridElementType elementType;
+        public Vector2 squareID;
+        public int orientation;
+        public string? prefabName;
+        public int othDatas;
+
+        public ObjectSaved() { }
+    }
+
+    /// <summary>One tile, or the last entry (-1, -1) that holds the vehicles and the time of day.</summary>
+    public class SavedDatas
+    {
+        public IVector2? tileID;
+        public ObjectSaved[]? objs;
+        public int textureID;
+
+        public SavedDatas() { }
+    }
+
+    /// <summary>The document's root.</summary>
+    public class SavedDatasAll
+    {
+        public SavedDatas[]? datas;
+
+        public SavedDatasAll() { }
+    }
+
+    public const string levelResourceFolder = "Level/";
+    public const string dayName = "Day";
+    public const string nightName = "Night";
+    const string VehiculeLayer = "Vehicule";
+
+    static XmlSerializer? _serializer;
+
+    // Building the serializer is costly; it is made once and is safe to share.
+    static XmlSerializer Serializer => _serializer ??= new XmlSerializer(typeof(SavedDatasAll));
+
+    // ----- saving -----
+
+    /// <summary>Writes the live town under <paramref name="path"/>, a town name: into the save map folder, or with
+    /// <paramref name="isOurLevel"/> into the program's own level templates (authoring only).</summary>
+    public static void OnSave(string path, bool isOurLevel) => TrySave(path, isOurLevel);
+
+    /// <summary>
+    /// <see cref="OnSave"/> that says whether the town reached its file, so that a caller can skip what depends on
+    /// it (the thumbnail). The old file is replaced only once the new one has been written whole, so a failed
+    /// write never leaves a town half written.
+    /// </summary>
+    public static bool TrySave(string path, bool isOurLevel)
+    {
+        if (!SlotManager.IsSafeLevelName(path))
+        {
+            Debug.LogError("SaveLoad.OnSave refused the town name '" + path + "': it must be a plain file name.");
+            return false;
+        }
+        string target;
+        if (isOurLevel)
+        {
+            string folder = Application.dataPath + "/Resources/" + levelResourceFolder;
+            if (!SlotManager.CheckDirectory(folder)) return false;
+            target = folder + path + ".xml";
+        }
+        else
+        {
+            if (!SlotManager.PreparreSaveDirectory()) return false;
+            target = SlotManager.NewLevelPath(path);
+        }
+
+        var board = Grid.instance;
+        if (board is null)
+        {
+            // Writing an empty town over a saved one would lose it.
+            Debug.LogError("SaveLoad.OnSave without a board: '" + path + "' was not written.");
+            return false;
+        }
+
+        SavedDatasAll document;
+        try { document = Capture(board); }
+        catch (Exception e)
+        {
+            Debug.LogError("SaveLoad.OnSave could not read the town for '" + path + "': " + e.Message);
+            return false;
+        }
+        return WriteReplacing(target, document);
+    }
+
+    /// <summary>The live town as a document: 49 tile entries in the board's order, then the vehicles and the time
+    /// of day.</summary>
+    public static SavedDatasAll Capture(Grid board)
+    {
+        int line = GameSettings.tileByLine;
+        var root = new SavedDatasAll { datas = new SavedDatas[line * line + 1] };
+        var records = new List<ObjectSaved>();
+        for (int i = 0; i < line * line; i++)
+        {
+            var id = new IVector2(i / line, i % line);
+            var entry = new SavedDatas { tileID = id };
+            records.Clear();
+            var tile = board.GetTile(id);
+            if (tile is not null)
+            {
+                entry.textureID = tile.textureID;
+                for (int p = 0; p < tile.pathQuantity; p++)
+                {
+                    var piece = tile.GetPath(p);
+                    records.Add(new ObjectSaved
+                    {
+                        elementType = EGridElementType.Structure,
+                        squareID = Vector2.zero,
+                        orientation = piece.orientation,
+                        prefabName = piece.sceneObject.name,
+                        othDatas = piece.currentPathEnable,
+                    });
+                }
+                for (int d = 0; d < tile.decorationQuantity; d++)
+                {
+                    var decoration = tile.GetDecoration(d);
+                    // A decoration across several tiles is written once, by the tile that owns it.
+                    if (!EngineObject.Exists(decoration) || decoration.tileID != id) continue;
+                    records.Add(new ObjectSaved
+                    {
+                        elementType = EGridElementType.Decoration,
+                        squareID = decoration.squareID,
+                        orientation = decoration.orientation,
+                        prefabName = decoration.sceneObject.name,
+                        othDatas = decoration is CyclingDecoration cycling ? cycling.currentCyclingPosition : 0,
+                    });
+                }
+            }
+            entry.objs = records.ToArray();
+            root.datas[i] = entry;
+        }
+
+        records.Clear();
+        var register = VehiculeRegister.instance;
+        for (int v = 0; v < register.GetVehiculeQt(); v++)
+        {
+            var vehicle = register.GetVehicule(v);
+            if (!EngineObject.Exists(vehicle)) continue;
+            var position = vehicle.transform.position;
+            records.Add(new ObjectSaved
+            {
+                elementType = EGridElementType.Vehicule,
+                squareID = new Vector2(position.x, position.z),
+                orientation = 0,
+                prefabName = vehicle.sceneObject.name,
+                othDatas = vehicle.direction ? 1 : 0,
+            });
+        }
+        records.Add(new ObjectSaved
+        {
+            elementType = EGridElementType.DayOrNight,
+            squareID = Vector2.zero,
+            orientation = 0,
+            prefabName = IsNight() ? nightName : dayName,
+            othDatas = 0,
+        });
+        root.datas[line * line] = new SavedDatas { tileID = new IVector2(-1, -1), objs = records.ToArray(), textureID = 0 };
+        return root;
+    }
+
+    static bool IsNight()
+    {
+        var cycle = DayCycleManager.instance;
+        if (!EngineObject.Exists(cycle)) return false;
+        return cycle.currentMode is DayCycleManager.Mode.DayToNight or DayCycleManager.Mode.Night;
+    }
+
+    static XmlWriterSettings WriterSettings() => new()
+    {
+        Encoding = new UTF8Encoding(true),
+        Indent = true,
+        IndentChars = "  ",
+        NewLineChars = "\n",
+        NewLineHandling = NewLineHandling.Replace,
+    };
+
+    /// <summary>The document as the bytes of a town file.</summary>
+    public static byte[] ToBytes(SavedDatasAll document)
+    {
+        using var stream = new MemoryStream();
+        using (var writer = XmlWriter.Create(stream, WriterSettings())) Serializer.Serialize(writer, document);
+        return stream.ToArray();
+    }
+
+    /// <summary>Writes a temporary file beside the target and moves it over the target only when it was written
+    /// whole and flushed to disk; on any failure the previous file is left as it was.</summary>
+    static bool WriteReplacing(string target, SavedDatasAll document)
+    {
+        string temporary = target + ".writing";
+        try
+        {
+            byte[] bytes = ToBytes(document);
+            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                file.Write(bytes, 0, bytes.Length);
+                file.Flush(true);
+            }
+            File.Move(temporary, target, true);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("SaveLoad.OnSave could not write '" + target + "': " + e.Message + " The previous save is kept.");
+            try { if (File.Exists(temporary)) File.Delete(temporary); }
+            catch (Exception) { /* a leftover temporary file is harmless: the next save overwrites it */ }
+            return false;
+        }
+    }
+
+    // ----- loading -----
+
+    /// <summary>Rebuilds the town <paramref name="path"/> on the board: a saved town with <paramref name="isCustome"/>,
+    /// else a level template. A town that cannot be read leaves the board as it is; the transition overlay is let go
+    /// in every case.</summary>
+    public static void OnLoad(string path, bool isCustome)
+    {
+        var document = isCustome ? ReadSavedTown(path) : ReadTemplate(path);
+        if (document is not null) Rebuild(document);
+        ReleaseOverlay();
+    }
+
+    static SavedDatasAll? ReadSavedTown(string name)
+    {
+        if (!SlotManager.IsSafeLevelName(name))
+        {
+            Debug.LogError("SaveLoad.OnLoad refused the town name '" + name + "': it must be a plain file name.");
+            return null;
+        }
+        string file = SlotManager.NewLevelPath(name);
+        if (!File.Exists(file))
+        {
+            Debug.LogWarning("SaveLoad.OnLoad found no town file '" + file + "': the town starts empty.");
+            return null;
+        }
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(file); }
+        catch (Exception e)
+        {
+            Debug.LogError("SaveLoad.OnLoad could not read '" + file + "': " + e.Message + " The town starts empty.");
+            return null;
+        }
+        var document = Parse(bytes, out string? error);
+        if (document is null) Debug.LogError("SaveLoad.OnLoad could not parse '" + file + "': " + error + " The town starts empty.");
+        return document;
+    }
+
+    static SavedDatasAll? ReadTemplate(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        var asset = Resources.Load<TextAsset>(levelResourceFolder + name);
+        if (asset is null)
+        {
+            Debug.LogWarning("SaveLoad.OnLoad found no level template '" + levelResourceFolder + name + "'.");
+            return null;
+        }
+        var document = Parse(asset.bytes, out string? error);
+        if (document is null) Debug.LogError("SaveLoad.OnLoad could not parse the level template '" + name + "': " + error);
+        return document;
+    }
+
+    /// <summary>Reads a town document, with or without its byte order mark and declaration; null with the reason when
+    /// the bytes are not one.</summary>
+    public static SavedDatasAll? Parse(byte[] bytes, out string? error)
+    {
+        error = null;
+        try
+        {
+            using var stream = new MemoryStream(bytes, false);
+            var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+            using var reader = XmlReader.Create(stream, settings);
+            if (Serializer.Deserialize(reader) is SavedDatasAll document) return document;
+            error = "the document holds no town";
+        }
+        catch (Exception e)
+        {
+            error = e.InnerException is { } inner ? e.Message + " " + inner.Message : e.Message;
+        }
+        return null;
+    }
+
+    /// <summary>Places every record through the board, entry by entry in the document's order; a record that cannot
+    /// be placed is skipped and the rest still loads.</summary>
+    public static void Rebuild(SavedDatasAll document)
+    {
+        var board = Grid.instance;
+        if (board is null)
+        {
+            Debug.LogError("SaveLoad.OnLoad without a board: nothing was loaded.");
+            return;
+        }
+        var entries = document.datas;
+        if (entries is null) return;
+        for (int e = 0; e < entries.Length; e++)
+        {
+            var entry = entries[e];
+            if (entry is null) continue;
+            var tileID = entry.tileID ?? new IVector2(0, 0);
+            var records = entry.objs;
+            if (records is not null)
+            {
+                for (int r = 0; r < records.Length; r++)
+                {
+                    var record = records[r];
+                    if (record is null) continue;
+                    try { Place(board, tileID, record); }
+                    catch (Exception ex)
+                    {
+                        Debug.LogError("SaveLoad.OnLoad could not place '" + record.prefabName + "' on " + tileID + ": " + ex.Message);
+                    }
+                }
+            }
+            board.PaitTile(tileID, entry.textureID);
+        }
+    }
+
+    static void Place(Grid board, IVector2 tileID, ObjectSaved record)
+    {
+        if (record.elementType == EGridElementType.DayOrNight)
+        {
+            var cycle = DayCycleManager.instance;
+            if (!EngineObject.Exists(cycle)) return;
+            if (record.prefabName == dayName) cycle.ForceDay();
+            else cycle.ForceNight();
+            return;
+        }
+
+        var template = record.prefabName is null ? null : PrefabBank.instance.Find(record.prefabName, record.elementType);
+        if (template is null)
+        {
+            Debug.LogWarning("SaveLoad.OnLoad skipped '" + record.prefabName + "': no " + record.elementType + " template has that name.");
+            return;
+        }
+
+        if (record.elementType == EGridElementType.Vehicule)
+        {
+            PlaceVehicule(template, record);
+            return;
+        }
+
+        board.SimpleAdd(template, tileID, record.squareID, record.orientation, record.othDatas);
+        if (record.elementType == EGridElementType.Structure)
+        {
+            var tile = board.GetTile(tileID);
+            if (tile is not null && tile.pathQuantity > 0) tile.GetPath(tile.pathQuantity - 1).SetCurrentPath(record.othDatas);
+        }
+    }
+
+    static void PlaceVehicule(SceneObject template, ObjectSaved record)
+    {
+        if (template.GetComponent<Vehicule>() is null)
+        {
+            Debug.LogWarning("SaveLoad.OnLoad skipped '" + record.prefabName + "': the template is not a vehicle.");
+            return;
+        }
+        var clone = EngineObject.Instantiate(template);
+        clone.name = template.name;
+        clone.transform.position = new Vector3(record.squareID.x, 0f, record.squareID.y);
+        var vehicle = clone.GetComponent<Vehicule>()!;
+        vehicle.direction = record.othDatas == 1;
+        // A vehicle that no longer stands on a fitting track removes itself.
+        if (!vehicle.ResetPositionOnRail(true)) return;
+        vehicle.HaveToPopWagons();
+        int layer = LayerMask.NameToLayer(VehiculeLayer);
+        if (layer >= 0) clone.layer = layer;
+    }
+
+    /// <summary>Lets the transition overlay leave the screen once the town is built; the overlay supplies this.</summary>
+    static partial void ReleaseOverlay();
+}

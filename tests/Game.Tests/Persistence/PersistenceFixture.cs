@@ -1,0 +1,98 @@
+using Quillon.Tesselar.Content;
+using Quillon.Tesselar.Tests.Grid;
+using Board = Quillon.Tesselar.Grid;
+using Shape = Quillon.Tesselar.Path.ERoadDirectionType;
+
+namespace Quillon.Tesselar.Tests.Persistence;
+
+/// <summary>
+/// The game scene with a template bank of its own: the built-in roads, rails, crossing and vehicles, plus a small
+/// house, a big two-by-two house and the cycling flower bed as decorations. Each test has its own data folder.
+/// </summary>
+public abstract class PersistenceFixture : GameFixture
+{
+    protected const string BankRoot = "PersistenceTests";
+    protected const string HouseName = "SaveHouse";
+    protected const string BigHouseName = "SaveBigHouse";
+
+    static readonly object Gate = new();
+    static bool _registered;
+
+    protected readonly string dataFolder;
+    readonly IDisposable _dataScope;
+
+    protected PersistenceFixture()
+    {
+        TownContent.Register();
+        RegisterBank();
+        PrefabBank.LoadFrom(BankRoot);
+        LoadDefaultScene.ResetStatics();
+        dataFolder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tesselar-save-" + Guid.NewGuid().ToString("N"));
+        _dataScope = Application.OverridePersistentDataPath(dataFolder);
+        OpenGameScene();
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        _dataScope.Dispose();
+        LoadDefaultScene.ResetStatics();
+        try { Directory.Delete(dataFolder, true); }
+        catch (IOException) { }
+    }
+
+    static void RegisterBank()
+    {
+        lock (Gate)
+        {
+            if (_registered) return;
+            foreach (var asset in Resources.LoadAll(PrefabBank.roadPath)) Resources.Register(BankRoot + "/" + PrefabBank.roadPath, asset.name, asset);
+            foreach (var asset in Resources.LoadAll(PrefabBank.vehiculePath)) Resources.Register(BankRoot + "/" + PrefabBank.vehiculePath, asset.name, asset);
+            string decorations = BankRoot + "/" + PrefabBank.decorationPath;
+            Resources.Register(decorations, HouseName, TestPieces.DecorationTemplate("#", HouseName).sceneObject);
+            var big = TestPieces.DecorationTemplate("## ##", BigHouseName);
+            Resources.Register(decorations, BigHouseName, big.sceneObject);
+            Resources.Register(decorations, FlowerBedToy.template.name, FlowerBedToy.template.sceneObject);
+            _registered = true;
+        }
+    }
+
+    protected static Board board => Board.instance!;
+
+    protected static PrefabBank Bank => PrefabBank.instance;
+
+    /// <summary>A fresh game scene: everything of the previous one is gone.</summary>
+    protected void OpenGameScene()
+    {
+        SceneManager.LoadScene(GameScene.Name);
+        Step(2);
+    }
+
+    protected static Path Template(Path.ERoadType kind, Shape shape)
+        => Bank.FindRoad(kind, shape) ?? throw new InvalidOperationException("no template for " + kind + " " + shape);
+
+    protected static void Lay(Path.ERoadType kind, Shape shape, int x, int y, int orientation)
+        => board.AddSimpleStructure(Template(kind, shape), new IVector2(x, y), orientation);
+
+    protected static void Decorate(string name, int x, int y, Vector2 square, int orientation, int othDatas = 0)
+        => board.SimpleAdd(Bank.Find(name, EGridElementType.Decoration)!, new IVector2(x, y), square, orientation, othDatas);
+
+    protected static Tile TileAt(int x, int y) => board.GetTile(x, y)!;
+
+    protected string TownFile(string name) => SlotManager.NewLevelPath(name);
+
+    /// <summary>The town as text lines, one per tile entry and record, positions to the hundredth: two towns that
+    /// read the same are the same town.</summary>
+    protected static List<string> Describe()
+    {
+        var document = SaveLoad.Capture(board);
+        var lines = new List<string>();
+        foreach (var entry in document.datas!)
+        {
+            lines.Add($"tile {entry.tileID!.x},{entry.tileID.y} paint {entry.textureID}");
+            foreach (var o in entry.objs!)
+                lines.Add($"  {o.elementType} {o.prefabName} at {o.squareID.x:0.00},{o.squareID.y:0.00} turn {o.orientation} data {o.othDatas}");
+        }
+        return lines;
+    }
+}
