@@ -3,7 +3,7 @@ namespace Quillon.Tesselar.Content;
 /// <summary>The scenes the built-in content provides, registered by name.</summary>
 public static class TownScenes
 {
-    public static readonly string[] names = { GameScene.Name, DrawScene.Name, CatalogueScene.RoadPage, CatalogueScene.RailPage, ToysScene.Name, GateScene.Name, TrafficScene.Name, NightScene.Name, MoreAppsScene.Name };
+    public static readonly string[] names = { GameScene.Name, DrawScene.Name, CatalogueScene.RoadPage, CatalogueScene.RailPage, ToysScene.Name, GateScene.Name, TrafficScene.Name, NightScene.Name, MoreAppsScene.Name, ReloadScene.Name };
 
     public static void Register()
     {
@@ -16,5 +16,6 @@ public static class TownScenes
         SceneManager.Register(TrafficScene.Name, TrafficScene.Build);
         SceneManager.Register(NightScene.Name, NightScene.Build);
         SceneManager.Register(MoreAppsScene.Name, MoreAppsScene.Build);
+        SceneManager.Register(ReloadScene.Name, ReloadScene.Build);
     }
 }

@@ -12,6 +12,9 @@ public static class TrafficScene
     public static readonly IVector2 carTile = new(2, 1);
     public static readonly IVector2 engineTile = new(5, 2);
 
+    /// <summary>The name the town is saved under when the program ends; the Reload scene opens it.</summary>
+    public const string savedTownName = "Traffic";
+
     public static void Build()
     {
         GameScene.Build();
@@ -20,6 +23,7 @@ public static class TrafficScene
         LayRails(board);
         Spawn(board, VehiculeTemplates.CarName, carTile, true);
         Spawn(board, VehiculeTemplates.EngineName, engineTile, true);
+        new SceneObject("Town Saver").AddComponent<SaveTownOnQuit>().townName = savedTownName;
     }
 
     /// <summary>A loop round tiles (1..3, 1..4), with a T on its left side leading to a dead end.</summary>
