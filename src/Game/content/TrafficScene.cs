@@ -2,7 +2,7 @@ namespace Quillon.Tesselar.Content;
 
 /// <summary>
 /// The town scene with a road loop and a railway loop laid through the board, a red car on the road and a blue engine
-/// on the rails, both already driving. The road loop has a junction with a short spur, so a tap on it switches the way
+/// pulling its coaches on the rails, both already driving. The road loop has a junction with a short spur, so a tap on it switches the way
 /// the car takes.
 /// </summary>
 public static class TrafficScene
@@ -22,7 +22,8 @@ public static class TrafficScene
         LayRoads(board);
         LayRails(board);
         Spawn(board, VehiculeTemplates.CarName, carTile, true);
-        Spawn(board, VehiculeTemplates.EngineName, engineTile, true);
+        // The engine hooks its coaches on at its first frame, behind it along the loop.
+        Spawn(board, VehiculeTemplates.EngineName, engineTile, true)?.HaveToPopWagons();
         new SceneObject("Town Saver").AddComponent<SaveTownOnQuit>().townName = savedTownName;
     }
 

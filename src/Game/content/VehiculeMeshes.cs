@@ -23,6 +23,7 @@ public static class VehiculeMeshes
 
     public const float carLength = 1.0f;
     public const float engineLength = 1.6f;
+    public const float coachLength = 1.2f;
 
     public static Mesh Car()
     {
@@ -67,6 +68,29 @@ public static class VehiculeMeshes
             b.Cylinder(0.06f, 0.08f, 10, EngineRed).Rotated(90f, 0f, 0f).At(side * 0.2f, 0.26f, -0.8f);
         }
         return b.Build("Engine");
+    }
+
+    /// <summary>A passenger coach in the engine's colours: red wheels under a dark frame, a blue body with a band of
+    /// windows and a rounded red roof, buffers at both ends.</summary>
+    public static Mesh Coach()
+    {
+        var b = new MeshBuilder();
+        for (int side = -1; side <= 1; side += 2)
+            for (int axle = -1; axle <= 1; axle += 2)
+                Wheel(b, new Vector3(side * 0.3f, 0.15f, axle * 0.38f), 0.15f, 0.08f, EngineRed, Gold);
+        b.RoundedBox(new Vector3(0.58f, 0.14f, 1.16f), 0.05f, Frame).At(0f, 0.24f, 0f);
+        b.RoundedBox(new Vector3(0.64f, 0.5f, 1.1f), 0.1f, EngineBlue).At(0f, 0.56f, 0f);
+        b.RoundedBox(new Vector3(0.66f, 0.2f, 0.96f), 0.05f, Glass).At(0f, 0.64f, 0f);
+        for (int w = -1; w <= 1; w++)
+            b.RoundedBox(new Vector3(0.68f, 0.22f, 0.05f), 0.02f, EngineBlue).At(0f, 0.64f, w * 0.32f);
+        b.RoundedBox(new Vector3(0.66f, 0.05f, 1.12f), 0.02f, Gold).At(0f, 0.42f, 0f);
+        b.RoundedBox(new Vector3(0.72f, 0.1f, 1.18f), 0.05f, EngineRed).At(0f, 0.85f, 0f);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            b.Cylinder(0.06f, 0.08f, 10, EngineRed).Rotated(90f, 0f, 0f).At(side * 0.2f, 0.26f, 0.6f);
+            b.Cylinder(0.06f, 0.08f, 10, EngineRed).Rotated(90f, 0f, 0f).At(side * 0.2f, 0.26f, -0.6f);
+        }
+        return b.Build("Coach");
     }
 
     /// <summary>A tyre on an axle along X with a bright hub on its outer face.</summary>

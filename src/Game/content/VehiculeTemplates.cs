@@ -4,12 +4,18 @@ namespace Quillon.Tesselar.Content;
 
 /// <summary>
 /// Registers the built-in vehicles into the resource folder "Vehicules": a red car for the roads and a blue engine for
-/// the railway. Each has a touch collider over its body, a sound emitter and a detector child at each end.
+/// the railway, which pulls up to three blue coaches. Each has a touch collider over its body, a sound emitter and a
+/// detector child at each end. The coach is only a wagon template, cloned by the engine, never spawned on its own.
 /// </summary>
 public static class VehiculeTemplates
 {
     public const string CarName = "RedCar";
     public const string EngineName = "BlueEngine";
+    public const string CoachName = "BlueCoach";
+    // Engine and coach bodies sit a short coupling apart: 0.8 + 0.6 + 0.1 and 0.6 + 0.6 + 0.15.
+    public const float engineSpacing = 1.5f;
+    public const float coachSpacing = 1.35f;
+    public const int engineWagons = 3;
 
     static readonly object Gate = new();
     static SceneObject[]? _templates;
@@ -25,6 +31,18 @@ public static class VehiculeTemplates
                 TrafficSounds.carOn, TrafficSounds.carOff);
             var engine = Build(EngineName, "Train", Path.ERoadType.Train, 2.4f, VehiculeMeshes.Engine(),
                 new Vector3(0.76f, 1.1f, VehiculeMeshes.engineLength), TrafficSounds.trainOn, TrafficSounds.trainOff);
+            var coach = Build<VehiculeFollower>(CoachName, "Train", Path.ERoadType.Train, 2.4f, VehiculeMeshes.Coach(),
+                new Vector3(0.7f, 0.95f, VehiculeMeshes.coachLength), TrafficSounds.trainOn, TrafficSounds.trainOff);
+            var follower = coach.GetComponent<VehiculeFollower>()!;
+            follower.isLeader = false;
+            follower.size = VehiculeMeshes.coachLength;
+            follower.distanceBetweenWagon = coachSpacing;
+            follower.movingSoundOn = Array.Empty<AudioClip>();
+            follower.movingSoundOff = Array.Empty<AudioClip>();
+            var pulling = engine.GetComponent<Vehicule>()!;
+            pulling.wagon = follower;
+            pulling.wagonMaxQuantity = engineWagons;
+            pulling.distanceBetweenWagon = engineSpacing;
             _templates = new[] { car, engine };
             foreach (var template in _templates) Resources.Register(PrefabBank.vehiculePath, template.name, template);
             return _templates;
@@ -32,7 +50,10 @@ public static class VehiculeTemplates
     }
 
     static SceneObject Build(string name, string tag, Path.ERoadType kind, float speed, Mesh mesh, Vector3 size,
-        AudioClip on, AudioClip off)
+        AudioClip on, AudioClip off) => Build<Vehicule>(name, tag, kind, speed, mesh, size, on, off);
+
+    static SceneObject Build<T>(string name, string tag, Path.ERoadType kind, float speed, Mesh mesh, Vector3 size,
+        AudioClip on, AudioClip off) where T : Vehicule, new()
     {
         var root = SceneObject.CreateTemplate(name);
         root.tag = tag;
@@ -47,7 +68,7 @@ public static class VehiculeTemplates
         var source = root.AddComponent<AudioSource>();
         source.playOnAwake = false;
 
-        var vehicle = root.AddComponent<Vehicule>();
+        var vehicle = root.AddComponent<T>();
         vehicle.vehiculeType = kind;
         vehicle.speed = speed;
         vehicle.isLeader = true;

@@ -482,28 +482,47 @@ public class Vehicule : Touchable
     /// <summary>Asks for the wagon pool to be filled at the first frame (a loaded train).</summary>
     public void HaveToPopWagons() => _haveToPopWagons = true;
 
-    /// <summary>Fills the train with every pooled wagon.</summary>
+    /// <summary>Fills the train: one <see cref="AddWagon"/> per pool slot; those that find no room stay pooled.</summary>
     public void ForcePopWagons()
     {
-        if (_wagons is null) return;
-        while (_wagons.Count < allWagons.Length) AddWagon();
+        if (wagon is null || !isLeader) return;
+        for (int i = 0; i < wagonMaxQuantity; i++) AddWagon();
     }
 
-    /// <summary>Hooks the next pooled wagon behind the last one.</summary>
+    /// <summary>Takes the next pooled wagon and hooks it behind the last one, when the track behind has room for it;
+    /// otherwise the wagon goes back to the pool.</summary>
     public void AddWagon()
     {
-        if (_wagons is null || _wagons.Count >= allWagons.Length) return;
-        var next = allWagons[_wagons.Count];
-        if (!EngineObject.Exists(next)) return;
+        if (_wagons is null || _wagons.Count >= wagonMaxQuantity) return;
+        VehiculeFollower? next = null;
+        for (int i = 0; i < allWagons.Length; i++)
+        {
+            var slot = allWagons[i];
+            if (EngineObject.Exists(slot) && !slot.sceneObject.activeSelf)
+            {
+                next = slot;
+                break;
+            }
+        }
+        if (next is null) return;
+        // A train's rear is guarded by its last wagon's detector.
+        if (vehiculeBack is not null && vehiculeBack.isUse) vehiculeBack.isUse = false;
         next.inFront = _wagons.Count == 0 ? this : _wagons[_wagons.Count - 1];
-        next.head = this;
-        next.sceneObject.SetActive(true);
-        _wagons.Add(next);
-        if (vehiculeBack is not null) vehiculeBack.isUse = false;
-        UpdateWagonsPosition();
+        if (WagonPlacement(next))
+        {
+            next.sceneObject.SetActive(true);
+            _wagons.Add(next);
+            next.sceneObject.layer = myLayer;
+        }
+        else
+        {
+            next.inFront = null;
+            next.UnRegister();
+            next.sceneObject.SetActive(false);
+        }
     }
 
-    /// <summary>Unhooks the last wagon; with none left the vehicle's own rear detector takes over.</summary>
+    /// <summary>Unhooks the last wagon back into the pool; with none left the vehicle's own rear detector takes over.</summary>
     public void RemoveWagon()
     {
         if (_wagons is { Count: > 0 })
@@ -520,17 +539,22 @@ public class Vehicule : Touchable
         if (wagonQuantity == 0 && vehiculeBack is not null) vehiculeBack.isUse = true;
     }
 
-    /// <summary>Re-places the active wagons behind the vehicle.</summary>
-    public void UpdateWagons() => UpdateWagonsPosition();
+    /// <summary>Takes every wagon off and hooks on again as many as now fit behind the vehicle.</summary>
+    public void UpdateWagons()
+    {
+        while (wagonQuantity > 0) RemoveWagon();
+        for (int i = 0; i < wagonMaxQuantity; i++) AddWagon();
+    }
 
     /// <summary>Gives up every wagon's record (the train is lifted off the board).</summary>
     public void ForceUnRegisterWagons()
     {
-        if (_wagons is null) return;
+        if (!isLeader || _wagons is null) return;
         for (int i = 0; i < _wagons.Count; i++)
             if (EngineObject.Exists(_wagons[i])) _wagons[i].UnRegister();
     }
 
+    /// <summary>The pool, built once at creation: inactive clones of the template, named after it with their slot.</summary>
     void CreatWagons()
     {
         if (wagon is null) return;
@@ -544,6 +568,7 @@ public class Vehicule : Touchable
             {
                 Debug.LogError("Wagon template " + wagon.sceneObject.name + " has no VehiculeFollower");
                 EngineObject.Destroy(clone);
+                for (int j = 0; j < i; j++) EngineObject.Destroy(allWagons[j].sceneObject);
                 allWagons = Array.Empty<VehiculeFollower>();
                 return;
             }
@@ -555,17 +580,142 @@ public class Vehicule : Touchable
         }
     }
 
-    /// <summary>Puts each wagon on the curve behind the one ahead; placing wagons along the pieces is the wagons'
-    /// own business, so until then a wagon only snaps to the rails where it stands.</summary>
+    /// <summary>Puts each active wagon, front first, back at its place behind the one ahead (starting, stopping,
+    /// coming back to play). A wagon that no longer fits is left where its search stopped.</summary>
     void UpdateWagonsPosition()
     {
-        if (_wagons is null) return;
+        if (!isLeader || _wagons is not { Count: > 0 } || _pathID is null) return;
         for (int i = 0; i < _wagons.Count; i++)
+            if (EngineObject.Exists(_wagons[i])) WagonPlacement(_wagons[i]);
+    }
+
+    const float SearchStep = 0.0001f;
+    // Bounds the backwards walk should a curve give no way on (a zero-length curve would otherwise never use it up).
+    const int SearchGuard = 100000;
+
+    /// <summary>Walks the track backwards from the vehicle ahead of <paramref name="tmpVehicule"/>, in steps that grow
+    /// tenfold while they fit and shrink back near the goal, to the point <see cref="distanceBetweenWagon"/> behind it;
+    /// puts the wagon there and checks that the track goes on, free of other trains, for half the wagon's length
+    /// beyond. False when the track ends, a junction is set against it or another train is in the way.</summary>
+    bool WagonPlacement(VehiculeFollower tmpVehicule)
+    {
+        var front = tmpVehicule.inFront;
+        if (!EngineObject.Exists(front) || front._pathID is null || !EngineObject.Exists(front._pathID.pathToFollow))
+            return false;
+        var board = Grid.instance;
+        if (board is null) return false;
+        var leader = EngineObject.Exists(tmpVehicule.head) ? tmpVehicule.head : this;
+
+        float a = front.distanceBetweenWagon;
+        float e = a + 0.5f * tmpVehicule.size;
+        var tile = _searchTile;
+        tile.Set(front._currentTileID.x, front._currentTileID.y);
+        var curve = front._pathID;
+        float c = front._lastPositionOnCurve;
+        bool d = !front._direction;
+        bool placed = false;
+        float f = 1f;
+        int guard = 0;
+
+        while (e > 0f)
         {
-            var follower = _wagons[i];
-            if (!EngineObject.Exists(follower)) continue;
-            follower._direction = _direction;
-            follower.ResetPositionOnRail(false);
+            if (++guard > SearchGuard) return false;
+            var line = curve.pathToFollow;
+            if (!EngineObject.Exists(line)) return false;
+            float step = f * SearchStep;
+            float p = line.Move(c, step, d, 1f, out float rem, SearchStep, 1);
+            float covered = step - rem;
+            float e2 = e - covered;
+            float a2 = a - covered;
+            if (e2 > 0f && a2 > 0f) f *= 10f;
+            else if (f > 1f)
+            {
+                f /= 10f;
+                continue;
+            }
+
+            bool blocked = false;
+            if (p >= 1f || (p <= 0f && !d))
+            {
+                var offset = d ? curve.coordonateAdjIn : curve.coordonateAdjOut;
+                _searchNext.Set(tile.x + offset.x, tile.y + offset.y);
+                var next = board.GetTile(_searchNext);
+                if (next is null) return false;
+                bool connected = false;
+                for (int i = 0; i < next.pathQuantity; i++)
+                {
+                    var piece = next.GetPath(i);
+                    if (piece.vehiculeAllow != leader.vehiculeType || !piece.isConnectTo(tile)) continue;
+                    connected = true;
+                    var entered = piece.GetPath(tile);
+                    if (entered is not null)
+                    {
+                        curve = entered;
+                        bool o = piece.GetOrientation(tile);
+                        d = !o;
+                        p = o ? 1f : 0f;
+                    }
+                    else blocked = true;
+                }
+                // Nothing there leads back to the tile just left: no curve to follow on.
+                if (!connected) return false;
+                var record = RecordOf(next);
+                if (record is null) blocked = true;
+                else blocked |= HeldByAnotherTrain(record, leader);
+                tile.Set(_searchNext.x, _searchNext.y);
+            }
+
+            if (a2 < 0f && !placed)
+            {
+                if (blocked) return false;
+                SetWagonOnRails(tile, curve, p, tmpVehicule);
+                placed = true;
+            }
+            c = p;
+            e = e2;
+            a = a2;
+            if (blocked) return false;
+        }
+        return true;
+    }
+
+    readonly IVector2 _searchTile = new IVector2();
+    readonly IVector2 _searchNext = new IVector2();
+
+    /// <summary>True when a vehicle that is neither <paramref name="leader"/> nor one of its wagons holds the piece.</summary>
+    static bool HeldByAnotherTrain(PathOfRoad record, Vehicule leader)
+    {
+        var held = record.registers;
+        for (int i = 0; i < held.Count; i++)
+        {
+            var v = held[i];
+            if (ReferenceEquals(v, leader)) continue;
+            if (v is VehiculeFollower follower && ReferenceEquals(follower.head, leader)) continue;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Puts <paramref name="vehicule"/> at <paramref name="positionOnPath"/> on the curve, facing the side of
+    /// the vehicle ahead, and snaps it onto the rails of that tile, registering there.</summary>
+    static void SetWagonOnRails(IVector2 currentTile, Path.LineInformation currentPath, float positionOnPath, VehiculeFollower vehicule)
+    {
+        var front = vehicule.inFront!;
+        if (currentTile == front._currentTileID) vehicule._direction = front._direction;
+        else
+        {
+            var adj = currentPath.coordonateAdjIn;
+            vehicule._direction = adj.x == front._currentTileID.x - currentTile.x && adj.y == front._currentTileID.y - currentTile.y;
+        }
+        var line = currentPath.pathToFollow;
+        if (EngineObject.Exists(line)) vehicule.Place(line, positionOnPath);
+        if (!vehicule.ResetPositionOnRail(true)) return;
+        // The snap finds the closest point only roughly; on the very curve the search ended on, keep the exact place,
+        // or each wagon would inherit the error of the one ahead.
+        if (ReferenceEquals(vehicule._pathID, currentPath) && vehicule._currentTileID == currentTile && EngineObject.Exists(line))
+        {
+            vehicule._lastPositionOnCurve = Mathf.Clamp01(positionOnPath);
+            vehicule.Place(line, vehicule._lastPositionOnCurve);
         }
     }
 }

@@ -2,7 +2,7 @@ namespace Quillon.Tesselar;
 
 /// <summary>
 /// A wagon: a vehicle its train's leader moves, frame by frame, right after itself. It never drives on its own and
-/// ignores touches in play.
+/// ignores touches in play; in delete mode a tap on it reaches the leader, so the whole train goes.
 /// </summary>
 public class VehiculeFollower : Vehicule
 {
@@ -10,8 +10,27 @@ public class VehiculeFollower : Vehicule
     public Vehicule? inFront;
     /// <summary>The train's leader.</summary>
     public Vehicule? head;
+    /// <summary>The wagon's length along the track: half of it must fit behind its place.</summary>
+    public float size = 2f;
+    /// <summary>Kept with the template; the spacing used is <see cref="Vehicule.distanceBetweenWagon"/>.</summary>
+    public float distance = 1.25f;
+
+    public VehiculeFollower()
+    {
+        distanceBetweenWagon = 1.5f;
+        wagonMaxQuantity = 3;
+    }
 
     public override bool OnTouch() => false;
+
+    /// <summary>After the vehicle's own first frame: a relay that sends delete-mode taps to the leader.</summary>
+    protected override void Start()
+    {
+        base.Start();
+        var relay = sceneObject.AddComponent<RemoteTouch>();
+        relay.target = EngineObject.Exists(head) ? head.sceneObject : null;
+        relay.enableStates = new[] { GameMode.States.DeleteMode };
+    }
 
     /// <summary>The leader moves its wagons; a wagon's own frame does nothing.</summary>
     protected override void Update()

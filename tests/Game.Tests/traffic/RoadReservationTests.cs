@@ -151,36 +151,32 @@ public class RoadReservationTests : TrafficFixture
     [Fact]
     public void Deleting_a_piece_under_the_second_of_three_wagons_removes_the_third_and_spares_the_engine()
     {
-        RoadRow(3, 6, Path.ERoadType.Train);
+        RoadRow(1, 6, Path.ERoadType.Train);
         var wagonTemplate = SceneObject.CreateTemplate("Wagon");
-        wagonTemplate.AddComponent<VehiculeFollower>().vehiculeType = Path.ERoadType.Train;
-        var engine = Engine(5);
-        engine.wagon = wagonTemplate.GetComponent<VehiculeFollower>();
-        var trainObject = EngineObject.Instantiate(engine.sceneObject);
-        trainObject.transform.position = Centre(5, Row);
-        var train = trainObject.GetComponent<Vehicule>()!;
-        Assert.True(train.ResetPositionOnRail(false));
+        var template = wagonTemplate.AddComponent<VehiculeFollower>();
+        template.vehiculeType = Path.ERoadType.Train;
+        template.size = 1f;
+        template.distanceBetweenWagon = 3f;
+        var train = TrafficScene.Spawn(board, VehiculeTemplates.EngineName, new IVector2(5, Row), false)!;
+        train.wagon = template;
+        train.distanceBetweenWagon = 3f;
         Step();
         Assert.Equal(3, train.allWagons.Length);
         Assert.Equal("Wagon_0", train.allWagons[0].name);
 
-        // Pooled wagons wait at the world's origin, the middle of tile (3, 3): hooked on, they snap onto its rails.
+        // A tile apart, the wagons stand on the middles of tiles 4, 3 and 2.
         train.ForcePopWagons();
         Step();
         Assert.Equal(3, train.wagonQuantity);
-        Assert.Equal(3, RecordAt(3, Row).registers.Count);
-        Assert.Equal(2, Register.GetVehiculeQt());
+        for (int i = 0; i < 3; i++) Assert.Equal(new[] { train.allWagons[i] }, RecordAt(4 - i, Row).registers);
+        Assert.Equal(1, Register.GetVehiculeQt());
 
-        // Only the second wagon stands on the piece that goes.
-        var record = RecordAt(3, Row);
-        record.registers.Clear();
-        record.TryRegister(train.allWagons[1]);
         board.CleanTile(new IVector2(3, Row));
         Step();
         Assert.True(EngineObject.Exists(train));
         Assert.Equal(2, train.wagonQuantity);
         Assert.False(train.allWagons[2].sceneObject.activeSelf);
         Assert.True(train.allWagons[1].sceneObject.activeSelf);
-        Assert.Equal(2, Register.GetVehiculeQt());
+        Assert.Equal(1, Register.GetVehiculeQt());
     }
 }
