@@ -166,6 +166,39 @@ public class WagonTests : TrafficFixture
         Assert.Empty(RecordAt(1, Row).registers);
     }
 
+    [Fact]
+    public void Backing_up_the_last_wagon_reaches_the_boards_edge_first_and_stops_the_train()
+    {
+        RoadRow(0, 6, Rail);
+        var train = Train(5);
+        Assert.Equal(3, train.wagonQuantity);
+        train.VStart();
+        train.VStop();
+        Assert.True(train.speed < 0f);
+        train.VStart();
+        // The last wagon, 4.5 behind the engine on the middle of tile 5, has 12 units to the board's edge at 2.4 a second.
+        Seconds(6f);
+
+        Assert.False(train.isMoving);
+        var last = WagonOf(train, 2);
+        Assert.Equal(new IVector2(0, Row), last.currentTileID);
+        // The wagons pushed ahead kept about their spacing and none left the board.
+        float x = train.transform.position.x;
+        for (int i = 0; i < 3; i++)
+            Assert.InRange(WagonOf(train, i).transform.position.x - (x - 1.5f * (i + 1)), -0.05f, 0.05f);
+        Assert.True(last.transform.position.x >= board.topleftCorner.x - 1.5f);
+        Assert.Contains(last, RecordAt(0, Row).registers);
+
+        // Starting again puts the wagons back at their exact places before the train pulls away; the last one's place
+        // lies on the board's very edge, with no room behind it, so it is left where it stopped.
+        train.VStart();
+        for (int i = 0; i < 2; i++)
+            Assert.InRange(WagonOf(train, i).transform.position.x - (x - 1.5f * (i + 1)), -0.002f, 0.002f);
+        Seconds(1f);
+        Assert.True(train.isMoving);
+        Assert.True(train.transform.position.x > x + 2f);
+    }
+
     /// <summary>A loop round tiles (2..4, 2..5), as in the town scene.</summary>
     void RailLoop()
     {
