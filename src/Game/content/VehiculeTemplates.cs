@@ -27,6 +27,7 @@ public static class VehiculeTemplates
         lock (Gate)
         {
             if (_templates is not null) return _templates;
+            TrafficLayers.Apply();
             var car = Build(CarName, "Car", Path.ERoadType.Road, 2f, VehiculeMeshes.Car(), new Vector3(0.56f, 0.62f, VehiculeMeshes.carLength),
                 TrafficSounds.carOn, TrafficSounds.carOff);
             var engine = Build(EngineName, "Train", Path.ERoadType.Train, 2.4f, VehiculeMeshes.Engine(),
@@ -65,6 +66,11 @@ public static class VehiculeTemplates
         var box = root.AddComponent<BoxCollider>();
         box.center = new Vector3(0f, size.y * 0.5f, 0f);
         box.size = size;
+        // A kinematic body of its own makes the detectors and the zones see the vehicle, and keeps its own detectors
+        // from seeing its body.
+        var body = root.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        body.isKinematic = true;
         var source = root.AddComponent<AudioSource>();
         source.playOnAwake = false;
 
@@ -76,17 +82,25 @@ public static class VehiculeTemplates
         vehicle.movingSoundOn = new[] { on };
         vehicle.movingSoundOff = new[] { off };
         vehicle.onDeleteSound = TrafficSounds.deleteSound;
-        vehicle.vehiculeFront = Detector(root, "Front", size.z * 0.5f);
-        vehicle.vehiculeBack = Detector(root, "Back", -size.z * 0.5f);
+        vehicle.vehiculeFront = Detector(root, "Front", size, 1f);
+        vehicle.vehiculeBack = Detector(root, "Back", size, -1f);
         return root;
     }
 
-    /// <summary>An end's detector, on the detectors' layer, just beyond the body.</summary>
-    static VehiculeDetector Detector(SceneObject root, string name, float z)
+    /// <summary>How far a detector's volume reaches beyond the body: a vehicle stops this close behind another.</summary>
+    public const float detectorReach = 0.3f;
+
+    /// <summary>An end's detector, on the detectors' layer: a trigger box just beyond the body, a little narrower than
+    /// it so that vehicles passing on a neighbouring way are not sensed.</summary>
+    static VehiculeDetector Detector(SceneObject root, string name, Vector3 size, float side)
     {
         var child = root.CreateChild(name);
         child.layer = LayerMask.NameToLayer("VehiculeDetector");
-        child.transform.localPosition = new Vector3(0f, 0.3f, z);
+        child.transform.localPosition = new Vector3(0f, 0.3f, side * size.z * 0.5f);
+        var box = child.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.center = new Vector3(0f, 0f, side * (detectorReach * 0.5f + 0.02f));
+        box.size = new Vector3(size.x * 0.7f, 0.4f, detectorReach);
         return child.AddComponent<VehiculeDetector>();
     }
 }

@@ -88,6 +88,8 @@ public class Vehicule : Touchable
     protected override void Start()
     {
         myLayer = LayerMask.NameToLayer(VehiculeLayer);
+        // The first enable came before the layer was looked up.
+        sceneObject.layer = myLayer;
         _preventCollision = false;
         _speedModificator = 1f;
         if (wagon is not null)

@@ -202,7 +202,8 @@ public class VehiculeMovementTests : TrafficFixture
 
         car.PreventCollision(true);
         car.PreventCollision(false);
-        TapVehicle(car);
+        // Touched at once: the detectors let go of flags nothing holds at the next physics step.
+        car.OnTouch();
         Assert.False(car.isMoving);
         Assert.True(car.preventCollision);
     }
