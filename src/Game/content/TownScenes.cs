@@ -3,7 +3,7 @@ namespace Quillon.Tesselar.Content;
 /// <summary>The scenes the built-in content provides, registered by name.</summary>
 public static class TownScenes
 {
-    public static readonly string[] names = { GameScene.Name, DrawScene.Name, CatalogueScene.RoadPage, CatalogueScene.RailPage, ToysScene.Name, GateScene.Name, TrafficScene.Name, NightScene.Name, MoreAppsScene.Name, ReloadScene.Name };
+    public static readonly string[] names = { GameScene.Name, DrawScene.Name, CatalogueScene.RoadPage, CatalogueScene.RailPage, ToysScene.Name, GateScene.Name, TrafficScene.Name, NightScene.Name, MoreAppsScene.Name, ReloadScene.Name, SlotsScene.Name };
 
     public static void Register()
     {
@@ -17,5 +17,6 @@ public static class TownScenes
         SceneManager.Register(NightScene.Name, NightScene.Build);
         SceneManager.Register(MoreAppsScene.Name, MoreAppsScene.Build);
         SceneManager.Register(ReloadScene.Name, ReloadScene.Build);
+        SceneManager.Register(SlotsScene.Name, SlotsScene.Build);
     }
 }

@@ -1,0 +1,191 @@
+using Quillon.Platform.Rendering;
+using Quillon.Platform.UI;
+using Quillon.Tesselar.Content;
+
+namespace Quillon.Tesselar.Tests.Persistence;
+
+/// <summary>The slot screen over a save folder of the test's own: what it lists, opens and deletes.</summary>
+public class SlotScreenTests : PersistenceFixture
+{
+    /// <summary>Saves the (empty) live town under <paramref name="name"/> and gives it a small picture.</summary>
+    void MakeTown(string name, bool withPicture = true)
+    {
+        Assert.True(SaveLoad.TrySave(name, false));
+        if (withPicture) WritePicture(name);
+    }
+
+    static void WritePicture(string name)
+    {
+        var picture = new Texture2D(8, 8);
+        File.WriteAllBytes(SlotManager.NewThumbPath(name), picture.EncodeToJPG(75));
+    }
+
+    SlotManager OpenSlots()
+    {
+        SceneManager.LoadScene(SlotsScene.Name);
+        var manager = EngineObject.FindObjectOfType<SlotManager>()!;
+        // The pictures are read in the background: frames go on until the scan has filled the slots.
+        for (int i = 0; i < 2000 && !manager.isReady; i++)
+        {
+            Step();
+            if (!manager.isReady) Thread.Sleep(1);
+        }
+        Assert.True(manager.isReady);
+        return manager;
+    }
+
+    static bool Shown(Component c) => c.sceneObject.activeInHierarchy;
+
+    static bool Shown(SceneObject o) => o.activeInHierarchy;
+
+    static Button Card(SlotManager m, int i) => m.Slots[i].transform.GetChild(0).sceneObject.GetComponent<Button>()!;
+
+    [Fact]
+    public void Only_towns_with_both_their_file_and_their_picture_are_listed_in_name_order()
+    {
+        MakeTown("04122530507");
+        MakeTown("01022512345");
+        MakeTown("05012511111", withPicture: false);
+        WritePicture("06012522222");
+        File.WriteAllText(SlotManager.pathMap() + "/notes.txt", "not a town");
+
+        var manager = OpenSlots();
+
+        Assert.Equal(new[] { "01022512345", "04122530507" }, manager._goodLevelsName);
+        Assert.True(Shown(manager.Slots[0]) && Shown(manager.Slots[1]));
+        Assert.False(Shown(manager.Slots[2]));
+        Assert.True(Shown(manager.BT_newLevel!));
+        Assert.Equal(((RectTransform)manager.Slots[2].transform).anchoredPosition, manager.BT_newLevel!.anchoredPosition);
+        Assert.True(Shown(manager.Bt_Delete!));
+        Assert.True(manager.BT_play!.interactable);
+        var shot = manager.Slots[0].transform.GetChild(0).Find(SlotManager.ScreenshotName)!.sceneObject.GetComponent<Image>()!;
+        Assert.Same(manager._levelPreview[0], shot.sprite);
+        Assert.Equal(Color.white, shot.color);
+    }
+
+    [Fact]
+    public void With_no_towns_the_delete_button_is_hidden_and_the_new_town_card_sits_on_the_first_slot()
+    {
+        var manager = OpenSlots();
+
+        Assert.Empty(manager._goodLevelsName);
+        Assert.False(Shown(manager.Bt_Delete!));
+        Assert.True(Shown(manager.BT_newLevel!));
+        Assert.Equal(((RectTransform)manager.Slots[0].transform).anchoredPosition, manager.BT_newLevel!.anchoredPosition);
+        for (int i = 0; i < manager.Slots.Count; i++) Assert.False(Shown(manager.Slots[i]));
+        Assert.True(Directory.Exists(SlotManager.pathMap()) && Directory.Exists(SlotManager.pathThumb()));
+    }
+
+    [Fact]
+    public void With_every_slot_taken_the_new_town_card_stays_hidden_through_delete_mode()
+    {
+        for (int i = 0; i < SlotsScene.slotCount; i++) MakeTown("0101251000" + i);
+        var manager = OpenSlots();
+        Assert.False(Shown(manager.BT_newLevel!));
+
+        manager.Bt_Delete!.onClick.Invoke();
+        Assert.True(manager.isDeleting);
+        Assert.True(manager.Slots[0].transform.GetChild(0).Find(SlotManager.DeleteMarkName)!.sceneObject.activeInHierarchy);
+        manager.SwitchExit();
+        Assert.False(manager.isDeleting);
+
+        Assert.False(Shown(manager.BT_newLevel!));
+        Assert.False(manager.Slots[0].transform.GetChild(0).Find(SlotManager.DeleteMarkName)!.sceneObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void Deleting_the_second_of_five_towns_removes_only_its_files_and_moves_the_others_left()
+    {
+        using var log = Debug.Capture();
+        string[] names = { "01012510001", "01012510002", "01012510003", "01012510004", "01012510005" };
+        foreach (var name in names) MakeTown(name);
+        File.WriteAllText(SlotManager.pathMain() + "keep.txt", "other data");
+        var manager = OpenSlots();
+
+        manager.SwitchExit();
+        Card(manager, 1).onClick.Invoke();
+
+        Assert.False(File.Exists(SlotManager.NewLevelPath(names[1])));
+        Assert.False(File.Exists(SlotManager.NewThumbPath(names[1])));
+        foreach (var name in new[] { names[0], names[2], names[3], names[4] })
+            Assert.True(File.Exists(SlotManager.NewLevelPath(name)) && File.Exists(SlotManager.NewThumbPath(name)));
+        Assert.True(File.Exists(SlotManager.pathMain() + "keep.txt"));
+        Assert.Equal(new[] { names[0], names[2], names[3], names[4] }, manager._goodLevelsName);
+        Assert.False(manager.isDeleting);
+        Assert.True(Shown(manager.BT_newLevel!));
+        Assert.False(Shown(manager.Slots[4]));
+
+        Card(manager, 1).onClick.Invoke();
+        Assert.Equal(names[2], LoadDefaultScene.fileName);
+        Assert.True(LoadDefaultScene.loadStaticLevel);
+        Assert.False(LoadDefaultScene.loadStaticLevelNew);
+        Assert.Empty(log.Errors);
+        Step(2);
+        Assert.NotNull(Quillon.Tesselar.Grid.instance);
+    }
+
+    [Fact]
+    public void A_second_tap_after_a_town_was_chosen_does_nothing()
+    {
+        MakeTown("01012510001");
+        MakeTown("01012510002");
+        var manager = OpenSlots();
+
+        manager.PrepareLauchLevel(0);
+        manager.PrepareLauchLevel(1);
+
+        Assert.Equal("01012510001", LoadDefaultScene.fileName);
+        Assert.True(manager._prepareLauchLevel);
+    }
+
+    [Fact]
+    public void A_broken_picture_keeps_its_town_with_an_empty_picture_and_the_others_go_on()
+    {
+        using var log = Debug.Capture();
+        MakeTown("01012510001");
+        MakeTown("01012510002", withPicture: false);
+        File.WriteAllText(SlotManager.NewThumbPath("01012510002"), "not a picture");
+        MakeTown("01012510003");
+
+        var manager = OpenSlots();
+
+        Assert.Equal(new[] { "01012510001", "01012510002", "01012510003" }, manager._goodLevelsName);
+        Assert.Null(manager._levelPreview[1]);
+        Assert.NotNull(manager._levelPreview[2]);
+        var shot = manager.Slots[1].transform.GetChild(0).Find(SlotManager.ScreenshotName)!.sceneObject.GetComponent<Image>()!;
+        Assert.Null(shot.sprite);
+        Assert.True(log.Contains("01012510002"));
+    }
+
+    [Fact]
+    public void A_town_file_with_broken_content_still_gets_a_slot_and_opens_as_an_empty_board()
+    {
+        using var log = Debug.Capture();
+        Assert.True(SlotManager.PreparreSaveDirectory());
+        File.WriteAllText(SlotManager.NewLevelPath("01012510001"), "<SavedDatasAll><broken");
+        WritePicture("01012510001");
+        var manager = OpenSlots();
+        Assert.Equal(new[] { "01012510001" }, manager._goodLevelsName);
+
+        Card(manager, 0).onClick.Invoke();
+        Step(3);
+
+        Assert.NotNull(Quillon.Tesselar.Grid.instance);
+        Assert.Equal(0, TileAt(3, 3).pathQuantity);
+    }
+
+    [Fact]
+    public void Unsafe_names_in_the_list_are_never_deleted()
+    {
+        using var log = Debug.Capture();
+        MakeTown("01012510001");
+        var manager = OpenSlots();
+        manager._goodLevelsName[0] = "../Map/01012510001";
+
+        manager.SwitchExit();
+        manager.PrepareLauchLevel(0);
+
+        Assert.True(File.Exists(SlotManager.NewLevelPath("01012510001")));
+        Assert.True(log.Contains("Fail to delete previous save named ../Map/01012510001"));
+    }
+}

@@ -1,0 +1,74 @@
+using Quillon.Platform.Rendering;
+using Quillon.Tesselar.Content;
+
+namespace Quillon.Tesselar.Tests.Persistence;
+
+/// <summary>The town's picture taken by the overview camera at the end of the frame after a save.</summary>
+public class ThumbnailTests : PersistenceFixture
+{
+    static ScreenShoot_overview Overview => ScreenShoot_overview.current!;
+
+    [Fact]
+    public void A_save_writes_a_512_square_jpeg_of_the_overview_camera_at_the_end_of_the_frame()
+    {
+        using var log = Debug.Capture();
+        string thumb = SlotManager.NewThumbPath("04122530507");
+
+        Assert.True(SlotManager.SaveTown("04122530507"));
+        Assert.False(File.Exists(thumb));
+        Step();
+
+        Assert.True(File.Exists(thumb));
+        var picture = new Texture2D(2, 2);
+        Assert.True(picture.LoadImage(File.ReadAllBytes(thumb)));
+        Assert.Equal((512, 512), (picture.width, picture.height));
+        // Headless, the camera clears to its colour; JPEG keeps it to within a few steps.
+        var expected = (Color32)Overview.GetComponent<Camera>()!.backgroundColor;
+        var seen = picture.GetPixels32()[512 * 256 + 256];
+        Assert.InRange(Math.Abs(seen.r - expected.r) + Math.Abs(seen.g - expected.g) + Math.Abs(seen.b - expected.b), 0, 12);
+        Assert.True(log.Contains("New screenshot at: \n" + thumb));
+        Assert.Equal(0x7FFFFFDF, Overview.GetComponent<Camera>()!.cullingMask);
+        Assert.True(Overview._isScreenShootReady);
+        Assert.Null(Overview.GetComponent<Camera>()!.targetTexture);
+    }
+
+    [Fact]
+    public void Two_requests_in_one_frame_write_one_picture_and_a_later_save_replaces_it()
+    {
+        using var log = Debug.Capture();
+        Overview.PreparreScreenShoot("01012510001", false);
+        Overview.PreparreScreenShoot("01012510002", false);
+        Step();
+
+        Assert.True(File.Exists(SlotManager.NewThumbPath("01012510001")));
+        Assert.False(File.Exists(SlotManager.NewThumbPath("01012510002")));
+
+        File.WriteAllText(SlotManager.NewThumbPath("01012510001"), "old");
+        Overview.PreparreScreenShoot("01012510001", false);
+        Step();
+        Assert.NotEqual("old", File.ReadAllText(SlotManager.NewThumbPath("01012510001")));
+        Assert.Equal(2, log.Messages.Count(m => m.StartsWith("New screenshot at:", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_failed_save_takes_no_picture()
+    {
+        using var log = Debug.Capture();
+        Assert.False(SlotManager.SaveTown("../outside"));
+        Step();
+        Assert.False(Directory.Exists(SlotManager.pathThumb()) && Directory.GetFiles(SlotManager.pathThumb()).Length > 0);
+        Assert.True(Overview._isScreenShootReady);
+    }
+
+    [Fact]
+    public void A_saved_town_with_its_picture_is_listed_on_the_slot_screen()
+    {
+        SlotManager.SaveTown("04122530507");
+        Step();
+        SceneManager.LoadScene(SlotsScene.Name);
+        var manager = EngineObject.FindObjectOfType<SlotManager>()!;
+        for (int i = 0; i < 2000 && !manager.isReady; i++) { Step(); if (!manager.isReady) Thread.Sleep(1); }
+        Assert.Equal(new[] { "04122530507" }, manager._goodLevelsName);
+        Assert.Equal(512, manager._levelPreview[0]!.texture.width);
+    }
+}
