@@ -35,6 +35,17 @@ public static class GameScene
         TownBoard.Build();
     }
 
+    /// <summary>The object of the game scene that fills the board with the chosen town.</summary>
+    public const string LoaderName = "Town Loader";
+
+    /// <summary>The game scene as the slot screen opens it: the town scene with the loader that fills the board with
+    /// the town <see cref="LoadDefaultScene"/>'s statics name, on its first frame.</summary>
+    public static void BuildWithLoader()
+    {
+        Build();
+        new SceneObject(LoaderName).AddComponent<LoadDefaultScene>();
+    }
+
     /// <summary>Everything a town scene has besides its board, made before the board, which wakes the camera.</summary>
     internal static Camera BuildCommon(float cameraYaw, float cameraPitch)
     {

@@ -66,14 +66,7 @@ public static class SlotsScene
             .Anchored(Anchors.BottomCenter, new Vector2(0f, 18f), new Vector2(200f, 44f));
         newLabel.raycastTarget = false;
         TranslationContent.Translate(newLabel, "slots.new");
-        // The template screen is not built yet: a new town starts from the game scene's own template until it is.
-        newLevel.onClick.AddListener(() =>
-        {
-            LoadDefaultScene.fileName = SlotManager.NewLevelName();
-            LoadDefaultScene.loadStaticLevel = false;
-            LoadDefaultScene.loadStaticLevelNew = false;
-            SceneManager.LoadScene(GameScene.Name);
-        });
+        newLevel.onClick.AddListener(OpenNewTown);
         manager.BT_newLevel = (RectTransform)newLevel.transform;
 
         var delete = UiBuilder.Button(back, DeleteName, danger, cornerRadius: 40f)
@@ -88,8 +81,17 @@ public static class SlotsScene
         var playLabel = UiBuilder.Text(play, "Label", "Play", 36, ink).Stretched();
         playLabel.raycastTarget = false;
         TranslationContent.Translate(playLabel, "slots.play");
-        play.onClick.AddListener(() => SceneManager.LoadScene(GameScene.Name));
+        play.onClick.AddListener(OpenNewTown);
         manager.BT_play = play;
+    }
+
+    // The template screen is not built yet: until it is, a new town starts as the game scene's empty board, named now.
+    static void OpenNewTown()
+    {
+        LoadDefaultScene.fileName = SlotManager.NewLevelName();
+        LoadDefaultScene.loadStaticLevel = false;
+        LoadDefaultScene.loadStaticLevelNew = false;
+        SceneManager.LoadScene(GameScene.Name);
     }
 
     // A slot: its first child is the card's button, with the picture "Screenshot" and the delete cross on it.

@@ -7,7 +7,7 @@ public static class TownScenes
 
     public static void Register()
     {
-        SceneManager.Register(GameScene.Name, GameScene.Build);
+        SceneManager.Register(GameScene.Name, GameScene.BuildWithLoader);
         SceneManager.Register(DrawScene.Name, DrawScene.Build);
         SceneManager.Register(CatalogueScene.RoadPage, () => CatalogueScene.Build(Path.ERoadType.Road));
         SceneManager.Register(CatalogueScene.RailPage, () => CatalogueScene.Build(Path.ERoadType.Train));

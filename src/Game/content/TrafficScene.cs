@@ -24,7 +24,9 @@ public static class TrafficScene
         Spawn(board, VehiculeTemplates.CarName, carTile, true);
         // The engine hooks its coaches on at its first frame, behind it along the loop.
         Spawn(board, VehiculeTemplates.EngineName, engineTile, true)?.HaveToPopWagons();
-        new SceneObject("Town Saver").AddComponent<SaveTownOnQuit>().townName = savedTownName;
+        var saver = new SceneObject("Town Saver");
+        saver.AddComponent<SaveTownOnQuit>().townName = savedTownName;
+        saver.AddComponent<SaveNewTownOnKey>();
     }
 
     /// <summary>A loop round tiles (1..3, 1..4), with a T on its left side leading to a dead end.</summary>

@@ -38,6 +38,7 @@ public class LoadDefaultScene : Behaviour
     {
         if (loadStaticLevel) SaveLoad.OnLoad(fileName, true);
         else if (loadStaticLevelNew) SaveLoad.OnLoad(levelName, false);
-        else SaveLoad.OnLoad(sceneName, false);
+        // A scene without a template of its own keeps the board it was built with.
+        else if (sceneName.Length > 0) SaveLoad.OnLoad(sceneName, false);
     }
 }

@@ -125,6 +125,25 @@ public class SlotScreenTests : PersistenceFixture
     }
 
     [Fact]
+    public void Tapping_a_slot_opens_its_town_in_the_game_scene()
+    {
+        using var log = Debug.Capture();
+        Lay(Quillon.Tesselar.Path.ERoadType.Road, Quillon.Tesselar.Path.ERoadDirectionType.Line, 2, 3, 1);
+        var town = Describe();
+        MakeTown("01012510001");
+        OpenGameScene();
+        MakeTown("01012510002");
+        var manager = OpenSlots();
+
+        Card(manager, 0).onClick.Invoke();
+        Step(3);
+
+        Assert.Equal(town, Describe());
+        Assert.Equal(1, TileAt(2, 3).pathQuantity);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
     public void A_second_tap_after_a_town_was_chosen_does_nothing()
     {
         MakeTown("01012510001");

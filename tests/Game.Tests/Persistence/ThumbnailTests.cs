@@ -71,4 +71,22 @@ public class ThumbnailTests : PersistenceFixture
         Assert.Equal(new[] { "04122530507" }, manager._goodLevelsName);
         Assert.Equal(512, manager._levelPreview[0]!.texture.width);
     }
+
+    [Fact]
+    public void The_save_key_of_the_traffic_scene_keeps_a_new_town_with_its_picture()
+    {
+        var keys = new Quillon.Platform.Input.ScriptedInput();
+        runner.GetSystem<Quillon.Platform.Input.InputSystem>().source = keys;
+        SceneManager.LoadScene(TrafficScene.Name);
+        Step(2);
+        var saver = EngineObject.FindObjectOfType<SaveNewTownOnKey>()!;
+
+        keys.TapKey(saver.key);
+        Step(2);
+
+        Assert.InRange(saver.lastSavedName.Length, 11, 12);
+        Assert.True(File.Exists(SlotManager.NewLevelPath(saver.lastSavedName)));
+        Assert.True(File.Exists(SlotManager.NewThumbPath(saver.lastSavedName)));
+        OpenGameScene();
+    }
 }
