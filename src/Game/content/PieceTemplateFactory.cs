@@ -53,6 +53,7 @@ public static class PieceTemplateFactory
             new SceneObject?[] { null }, single);
 
         AddLook(root, CrossingMesh.Build(roadCurve, railCurve));
+        CrossingBarriers.Add(root);
         var covered = new bool[9];
         for (int i = 0; i < 9; i++) covered[i] = road.cadastre[i] || rail.cadastre[i];
         AddColliders(root, covered);

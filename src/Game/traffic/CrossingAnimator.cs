@@ -40,6 +40,25 @@ public class CrossingAnimator : VehiculeInteraction
         }
     }
 
+    /// <summary>A vehicle deleted on the crossing never reports leaving it: forget it, or the barrier would stay down
+    /// and the road closed for good.</summary>
+    protected override void FixedUpdate()
+    {
+        bool hadTrains = _train.Count > 0;
+        for (int i = _train.Count - 1; i >= 0; i--)
+            if (!EngineObject.Exists(_train[i])) _train.RemoveAt(i);
+        for (int i = _car.Count - 1; i >= 0; i--)
+            if (!EngineObject.Exists(_car[i])) _car.RemoveAt(i);
+        if (hadTrains && _train.Count == 0) Open();
+    }
+
+    void Open()
+    {
+        if (animator is null || opening is null || ReferenceEquals(animator.clip, opening)) return;
+        animator.clip = opening;
+        animator.Play(opening.name);
+    }
+
     protected override void DoStuffIn(Vehicule vehicule)
     {
         if (vehicule.CompareTag(TrainTag))
@@ -71,11 +90,7 @@ public class CrossingAnimator : VehiculeInteraction
         if (vehicule.CompareTag(TrainTag))
         {
             _train.Remove(vehicule);
-            if (_train.Count == 0 && animator is not null && opening is not null && !ReferenceEquals(animator.clip, opening))
-            {
-                animator.clip = opening;
-                animator.Play(opening.name);
-            }
+            if (_train.Count == 0) Open();
         }
         else if (vehicule.CompareTag(CarTag))
         {
