@@ -75,17 +75,19 @@ public class ScreenShoot_overview : Behaviour
         _camera.targetTexture = null;
 
         byte[] bytes = _screenShoot.EncodeToJPG(jpegQuality);
+        string temporary = destination + ".tmp";
         try
         {
             // Written beside and moved over the old picture, so a failed write leaves the previous one whole.
             SlotManager.PreparreSaveDirectory();
-            string temporary = destination + ".tmp";
             File.WriteAllBytes(temporary, bytes);
             File.Move(temporary, destination, true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError("The thumbnail could not be written to " + destination + ": " + e.Message);
+            try { File.Delete(temporary); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
             yield break;
         }
         Debug.Log(string.Format("New screenshot at: \n{0}", destination));

@@ -51,6 +51,40 @@ public class ThumbnailTests : PersistenceFixture
     }
 
     [Fact]
+    public void Asked_for_a_path_the_picture_goes_to_the_programs_folder_whatever_the_name()
+    {
+        string last = Application.dataPath + "/lastScreenShoot.jpg";
+        try
+        {
+            Overview.PreparreScreenShoot("../anything", true);
+            Step();
+            Assert.True(File.Exists(last));
+            Assert.False(Directory.Exists(SlotManager.pathThumb()) && Directory.GetFiles(SlotManager.pathThumb()).Length > 0);
+        }
+        finally { File.Delete(last); }
+    }
+
+    [Fact]
+    public void A_picture_that_cannot_be_written_is_logged_and_takes_no_more_pictures_in_this_visit()
+    {
+        using var log = Debug.Capture();
+        Assert.True(SlotManager.PreparreSaveDirectory());
+        // A folder where the picture should go: the file cannot be put there.
+        Directory.CreateDirectory(SlotManager.NewThumbPath("01012510001"));
+
+        Overview.PreparreScreenShoot("01012510001", false);
+        Step();
+        Overview.PreparreScreenShoot("01012510002", false);
+        Step();
+
+        Assert.Single(log.Errors);
+        Assert.False(log.Contains("New screenshot at:"));
+        Assert.False(File.Exists(SlotManager.NewThumbPath("01012510002")));
+        Assert.False(Overview._isScreenShootReady);
+        Assert.False(File.Exists(SlotManager.NewThumbPath("01012510001") + ".tmp"));
+    }
+
+    [Fact]
     public void A_failed_save_takes_no_picture()
     {
         using var log = Debug.Capture();
