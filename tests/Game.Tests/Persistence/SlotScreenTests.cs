@@ -194,6 +194,20 @@ public class SlotScreenTests : PersistenceFixture
     }
 
     [Fact]
+    public void A_town_file_that_cannot_be_opened_is_logged_and_left_out_while_the_others_are_listed()
+    {
+        using var log = Debug.Capture();
+        MakeTown("01012510002");
+        Directory.CreateDirectory(SlotManager.NewLevelPath("01012510001"));
+        WritePicture("01012510001");
+
+        var manager = OpenSlots();
+
+        Assert.Equal(new[] { "01012510002" }, manager._goodLevelsName);
+        Assert.True(log.Contains("Invalidate XML"));
+    }
+
+    [Fact]
     public void Unsafe_names_in_the_list_are_never_deleted()
     {
         using var log = Debug.Capture();
