@@ -45,10 +45,11 @@ public class VehiculeTemplateTests : TrafficFixture
     }
 
     [Fact]
-    public void The_traffic_scene_has_a_car_and_an_engine_driving_round_their_loops()
+    public void The_traffic_scene_has_a_car_and_an_engine_driving_round_their_loops_which_meet_at_two_level_crossings()
     {
         SceneManager.LoadScene(TrafficScene.Name);
         Step(2);
+        Assert.Equal(2, global::Quillon.Tesselar.Grid.instance!.GetComponentsInChildren<CrossingAnimator>().Length);
         Assert.Equal(2, VehiculeRegister.instance.GetVehiculeQt());
         var start = new Vector3[2];
         for (int i = 0; i < 2; i++)
@@ -56,12 +57,15 @@ public class VehiculeTemplateTests : TrafficFixture
             Assert.True(VehiculeRegister.instance.GetVehicule(i)!.isMoving);
             start[i] = VehiculeRegister.instance.GetVehicule(i)!.transform.position;
         }
-        Seconds(20f);
-        for (int i = 0; i < 2; i++)
+        var farthest = new float[2];
+        for (int f = 0; f < 60 * 20; f++)
         {
-            var vehicle = VehiculeRegister.instance.GetVehicule(i)!;
-            Assert.True(vehicle.isMoving, vehicle.name + " stopped");
-            Assert.NotEqual(start[i], vehicle.transform.position);
+            Step();
+            for (int i = 0; i < 2; i++)
+                farthest[i] = MathF.Max(farthest[i], (start[i] - VehiculeRegister.instance.GetVehicule(i)!.transform.position).magnitude);
         }
+        // Either may be standing at a crossing by now, held there by the other.
+        for (int i = 0; i < 2; i++)
+            Assert.True(farthest[i] > 2f * GameSettings.tileSize, VehiculeRegister.instance.GetVehicule(i)!.name + " never drove");
     }
 }
