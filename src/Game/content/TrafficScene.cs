@@ -10,7 +10,7 @@ public static class TrafficScene
     public const string Name = "Traffic";
 
     public static readonly IVector2 carTile = new(2, 1);
-    public static readonly IVector2 engineTile = new(5, 5);
+    public static readonly IVector2 engineTile = new(6, 4);
 
     /// <summary>The name the town is saved under when the program ends; the Reload scene opens it.</summary>
     public const string savedTownName = "Traffic";
