@@ -115,6 +115,37 @@ public class VehiculeInteractionTests : TrafficFixture
         Assert.Equal(LayerMask.NameToLayer("VehiculeDetector"), zone.sceneObject.layer);
     }
 
+    [Fact]
+    public void An_animation_zone_plays_its_clip_while_a_car_is_around_and_goes_back_to_its_resting_clip_when_it_has_left()
+    {
+        RoadRow(0, 8);
+        var still = new AnimationClip("still");
+        var busy = new AnimationClip("busy") { wrapMode = WrapMode.Loop };
+        busy.SetCurve("", typeof(Transform), "localPosition.y", AnimationCurve.Linear(0f, 0f, 1f, 1f));
+        var zone = Zone<VehiculeInteractionAnimation>(4);
+        var player = zone.sceneObject.AddComponent<Animation>();
+        player.AddClip(still, still.name);
+        player.AddClip(busy, busy.name);
+        zone.animator = player;
+        zone.animationDefault = still;
+        zone.animationIfVehiculeAround = busy;
+        var car = Car(2);
+        Assert.Same(still, player.clip);
+
+        car.VStart();
+        bool played = false;
+        for (int i = 0; i < 60 * 4 && !played; i++)
+        {
+            Step();
+            played = ReferenceEquals(player.clip, busy);
+        }
+        Assert.True(played);
+        Assert.Equal(1f, player[busy.name]!.speed);
+        Seconds(2f);
+        Assert.Same(still, player.clip);
+        Assert.Equal(0f, player[still.name]!.speed);
+    }
+
     // ----- level crossing -----
 
     const int CrossX = 3;
