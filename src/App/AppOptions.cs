@@ -7,7 +7,7 @@ public sealed class AppOptions
 {
     public const string Usage = """
         Usage: Tesselar [--scene NAME] [--script FILE] [--shot DIR] [--frames N] [--fixed-dt]
-          --scene NAME   open the scene registered under NAME (default: Game)
+          --scene NAME   open the scene registered under NAME (default: Slots)
           --script FILE  replay the timed input in FILE (see README.md, "Replay scripts")
           --shot DIR     write DIR/NAME.png at every "shot NAME" line of the script
           --frames N     end the run after N frames
@@ -15,7 +15,7 @@ public sealed class AppOptions
           --timing       print the time from start to the first frame, and the frame rate at the end
         """;
 
-    public string scene = "Game";
+    public string scene = "Slots";
     public string? script;
     public string? shotDirectory;
     public int frames = -1;
