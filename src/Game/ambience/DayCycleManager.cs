@@ -166,33 +166,21 @@ public class DayCycleManager : Behaviour
         if (_currentMode == Mode.NightToDay) ForceDay();
         else if (_currentMode == Mode.DayToNight) ForceNight();
 
-        if (_currentMode == Mode.Night)
-        {
-            AudioLink.Play(soundSwitchToDay);
-            _currentMode = Mode.NightToDay;
-            FromToDirectional[0] = directionalByNight;
-            FromToDirectional[1] = directionalByDay;
-            FromToGlobal[0] = gloabalByNight;
-            FromToGlobal[1] = gloabalByDay;
-            gradientUp[0] = gradientUpNight;
-            gradientUp[1] = gradientUpDay;
-            gradientDown[0] = gradientDownNight;
-            gradientDown[1] = gradientDownDay;
-        }
-        else
-        {
-            AudioLink.Play(soundSwitchToNight);
-            _currentMode = Mode.DayToNight;
-            FromToDirectional[0] = directionalByDay;
-            FromToDirectional[1] = directionalByNight;
-            FromToGlobal[0] = gloabalByDay;
-            FromToGlobal[1] = gloabalByNight;
-            gradientUp[0] = gradientUpDay;
-            gradientUp[1] = gradientUpNight;
-            gradientDown[0] = gradientDownDay;
-            gradientDown[1] = gradientDownNight;
-        }
+        bool toDay = _currentMode == Mode.Night;
+        AudioLink.Play(toDay ? soundSwitchToDay : soundSwitchToNight);
+        _currentMode = toDay ? Mode.NightToDay : Mode.DayToNight;
+        SetEnds(FromToDirectional, directionalByDay, directionalByNight, toDay);
+        SetEnds(FromToGlobal, gloabalByDay, gloabalByNight, toDay);
+        SetEnds(gradientUp, gradientUpDay, gradientUpNight, toDay);
+        SetEnds(gradientDown, gradientDownDay, gradientDownNight, toDay);
         progression = 0f;
+    }
+
+    /// <summary>Puts the start of a transition in slot 0 and its end in slot 1.</summary>
+    static void SetEnds<T>(T[] ends, T day, T night, bool toDay)
+    {
+        ends[0] = toDay ? night : day;
+        ends[1] = toDay ? day : night;
     }
 
     protected override void Update()
