@@ -17,6 +17,7 @@ public static class TownContent
             WayTemplates.Register();
             VehiculeTemplates.Register();
             TranslationContent.Register();
+            LevelTemplates.Register();
             TownScenes.Register();
             _registered = true;
         }

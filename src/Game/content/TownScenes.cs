@@ -3,10 +3,12 @@ namespace Quillon.Tesselar.Content;
 /// <summary>The scenes the built-in content provides, registered by name.</summary>
 public static class TownScenes
 {
-    public static readonly string[] names = { GameScene.Name, DrawScene.Name, CatalogueScene.RoadPage, CatalogueScene.RailPage, ToysScene.Name, GateScene.Name, TrafficScene.Name, NightScene.Name, MoreAppsScene.Name, ReloadScene.Name, SlotsScene.Name };
+    public static readonly string[] names = { StartScene.Name, TemplatesScene.Name, GameScene.Name, DrawScene.Name, CatalogueScene.RoadPage, CatalogueScene.RailPage, ToysScene.Name, GateScene.Name, TrafficScene.Name, NightScene.Name, MoreAppsScene.Name, ReloadScene.Name, SlotsScene.Name };
 
     public static void Register()
     {
+        SceneManager.Register(StartScene.Name, StartScene.Build);
+        SceneManager.Register(TemplatesScene.Name, TemplatesScene.Build);
         SceneManager.Register(GameScene.Name, GameScene.BuildWithLoader);
         SceneManager.Register(DrawScene.Name, DrawScene.Build);
         SceneManager.Register(CatalogueScene.RoadPage, () => CatalogueScene.Build(Path.ERoadType.Road));

@@ -31,8 +31,11 @@ public class ScreenShoot_overview : Behaviour
     }
 
     /// <summary>The resources are made once, on the first frame; no picture is taken before.</summary>
-    protected override void Start()
+    protected override void Start() => MakeResources();
+
+    void MakeResources()
     {
+        if (_renderTexture != null) return;
         _camera = sceneObject.GetComponent<Camera>();
         _renderTexture = new RenderTexture(size, size, 24);
         _screenShoot = new Texture2D(size, size, TextureFormat.RGBA32, false);
@@ -63,7 +66,28 @@ public class ScreenShoot_overview : Behaviour
     IEnumerator<object?> Capture(string destination)
     {
         yield return new WaitForEndOfFrame();
-        if (_camera is null || _renderTexture is null || _screenShoot is null) yield break;
+        if (!ShootTo(destination)) yield break;
+        _isScreenShootReady = true;
+    }
+
+    /// <summary>Takes the picture of the town <paramref name="levelName"/> at once, outside the frame loop: the
+    /// program is ending (its window closed) and no end of frame will come. False when it was not written.</summary>
+    public bool TakeNow(string levelName)
+    {
+        if (!SlotManager.IsSafeLevelName(levelName))
+        {
+            Debug.LogError("ScreenShoot_overview refused the town name '" + levelName + "': it must be a plain file name.");
+            return false;
+        }
+        return ShootTo(SlotManager.pathThumb() + "/" + levelName + ".jpg");
+    }
+
+    /// <summary>Renders the overview camera and writes the picture to <paramref name="destination"/> at once; false when
+    /// it was not written.</summary>
+    public bool ShootTo(string destination)
+    {
+        MakeResources();
+        if (_camera is null || _renderTexture is null || _screenShoot is null) return false;
 
         _camera.cullingMask = 0x7FFFFFFF - (int)Math.Round(Math.Pow(2, LayerMask.NameToLayer("UI")));
         _camera.targetTexture = _renderTexture;
@@ -88,10 +112,10 @@ public class ScreenShoot_overview : Behaviour
             Debug.LogError("The thumbnail could not be written to " + destination + ": " + e.Message);
             try { File.Delete(temporary); }
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
-            yield break;
+            return false;
         }
         Debug.Log(string.Format("New screenshot at: \n{0}", destination));
-        _isScreenShootReady = true;
+        return true;
     }
 
     protected override void OnDestroy()

@@ -29,6 +29,24 @@ public partial class SlotManager : Behaviour
 
     internal static string NewLevelName(DateTime utc) => utc.ToString("MMddyyhmmss", CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// A new town's name that no town in the save folders has yet. The name of the time repeats twelve hours apart
+    /// to the second (and within one second), and a new town saved under a name in use would replace that town, so
+    /// the time moves on a second at a time until its name is free.
+    /// </summary>
+    public static string NewFreeLevelName() => NewFreeLevelName(DateTime.UtcNow);
+
+    internal static string NewFreeLevelName(DateTime utc)
+    {
+        // A day of seconds holds every name twice over; a folder that full is not met in play.
+        for (int i = 0; i < 86400; i++)
+        {
+            string name = NewLevelName(utc.AddSeconds(i));
+            if (!File.Exists(NewLevelPath(name)) && !File.Exists(NewThumbPath(name))) return name;
+        }
+        return NewLevelName(utc);
+    }
+
     /// <summary>True when the folder exists, creating it when it does not.</summary>
     public static bool CheckDirectory(string path)
     {

@@ -120,7 +120,7 @@ public class SlotScreenTests : PersistenceFixture
         Assert.True(LoadDefaultScene.loadStaticLevel);
         Assert.False(LoadDefaultScene.loadStaticLevelNew);
         Assert.Empty(log.Errors);
-        Step(2);
+        StepUntilTownBuilt();
         Assert.NotNull(Quillon.Tesselar.Grid.instance);
     }
 
@@ -136,7 +136,7 @@ public class SlotScreenTests : PersistenceFixture
         var manager = OpenSlots();
 
         Card(manager, 0).onClick.Invoke();
-        Step(3);
+        StepUntilTownBuilt();
 
         Assert.Equal(town, Describe());
         Assert.Equal(1, TileAt(2, 3).pathQuantity);
@@ -187,7 +187,7 @@ public class SlotScreenTests : PersistenceFixture
         Assert.Equal(new[] { "01012510001" }, manager._goodLevelsName);
 
         Card(manager, 0).onClick.Invoke();
-        Step(3);
+        StepUntilTownBuilt();
 
         Assert.NotNull(Quillon.Tesselar.Grid.instance);
         Assert.Equal(0, TileAt(3, 3).pathQuantity);
