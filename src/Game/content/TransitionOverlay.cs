@@ -24,15 +24,20 @@ public static class TransitionOverlay
 
     public const int stripeCount = 7;
 
-    /// <summary>How long a launcher waits for the stripes to cover the screen before it changes scene.</summary>
-    public const float coverTime = 0.6f;
+    /// <summary>How long a launcher waits before it changes scene: the stripes have covered the screen and rest in
+    /// their covered state, which a finished load looks for.</summary>
+    public const float coverTime = MoveTime + 0.1f;
 
     /// <summary>A town that never says it is built is uncovered after this long anyway, so the child is never left
     /// in front of a closed curtain.</summary>
     public const float townTimeout = 5f;
 
-    const float Stagger = 0.045f;
-    const float Drop = 0.3f;
+    const float Stagger = 0.04f;
+    const float Drop = 0.28f;
+    const float Settle = 0.06f;
+
+    /// <summary>The length of a move in or out: the last stripe starts late by its stagger.</summary>
+    const float MoveTime = Stagger * (stripeCount - 1) + Drop + Settle;
     const float Away = 1200f;
 
     static readonly Color[] colors =
@@ -130,7 +135,7 @@ public static class TransitionOverlay
     static AnimationClip Moving(string name, float from, float to, bool bounce)
     {
         var clip = new AnimationClip(name) { wrapMode = WrapMode.ClampForever };
-        float end = Stagger * (stripeCount - 1) + Drop + 0.08f;
+        const float end = MoveTime;
         for (int i = 0; i < stripeCount; i++)
         {
             float start = i * Stagger;
