@@ -99,7 +99,7 @@ public static class DayNightContent
     static SceneObject BuildSparkles()
     {
         var root = new SceneObject(SparklesName);
-        var glints = new SceneObject("Glints", root.transform) { layer = Layers.IndexOf(OnlyDayOrNightWatcher.NightLayerName) };
+        var glints = new SceneObject("Glints", root.transform) { layer = GameLayers.OnlyNight };
         glints.transform.localPosition = new Vector3(0f, TownBoard.seaLevel + 0.04f, 0f);
         glints.AddComponent<MeshFilter>().sharedMesh = _sparkles.Value;
         var renderer = glints.AddComponent<MeshRenderer>();
