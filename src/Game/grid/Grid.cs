@@ -75,7 +75,7 @@ public partial class Grid : Behaviour
         GameMode.instance.ChangeState(GameMode.States.PlayMode);
 
         var boardPosition = transform.position;
-        topleftCorner = new Vector3(boardPosition.x - 9f, 0f, boardPosition.z - 9f);
+        topleftCorner = new Vector3(boardPosition.x, 0f, boardPosition.z) + TileOffset(0, 0);
 
         defaultMesh = BuildTileMesh(tilePrecision);
         BuildTiles();
@@ -158,7 +158,7 @@ public partial class Grid : Behaviour
                 renderer.receiveShadows = false;
                 renderer.sharedMaterial = _defautTileMaterial;
                 tileObject.AddComponent<MeshFilter>().sharedMesh = defaultMesh;
-                tileObject.transform.localPosition = new Vector3(3f * x - 9f, 0f, 3f * y - 9f);
+                tileObject.transform.localPosition = TileOffset(x, y);
                 _tiles[y + line * x] = tile;
             }
         }
@@ -348,11 +348,13 @@ public partial class Grid : Behaviour
     {
         var home = ch.tileID;
         var square = ch.squareID;
-        float tileSize = GameSettings.tileSize, squareSize = GameSettings.squareSize;
+        float squareSize = GameSettings.squareSize;
+        var centre = TileCentre(home);
+        // Square (1, 1) is the tile's middle one.
         ch.transform.position = new Vector3(
-            topleftCorner.x + square.x * squareSize + tileSize * home.x - 1f,
+            centre.x + (square.x - 1) * squareSize,
             transform.position.y,
-            topleftCorner.z + square.y * squareSize + tileSize * home.y - 1f);
+            centre.z + (square.y - 1) * squareSize);
 
         int w = ch.cadastreWidth, h = ch.cadastreHeight;
         for (int i = 0; i < w * h; i++)
