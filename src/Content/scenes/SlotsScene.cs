@@ -1,5 +1,6 @@
 using Quillon.Platform.Rendering;
 using Quillon.Platform.UI;
+using static Quillon.Tesselar.Content.ContentPalette;
 
 namespace Quillon.Tesselar.Content;
 
@@ -21,8 +22,6 @@ public static class SlotsScene
     public const int slotCount = 5;
     static readonly Vector2 cardSize = new(220f, 260f);
     const float cardGap = 24f;
-
-    static Color Rgb(int r, int g, int b, float a = 1f) => new(r / 255f, g / 255f, b / 255f, a);
 
     static readonly Color backdrop = Rgb(196, 226, 246);
     static readonly Color card = Rgb(255, 250, 238);

@@ -1,4 +1,5 @@
 using Quillon.Platform.Rendering;
+using static Quillon.Tesselar.Content.ContentPalette;
 
 namespace Quillon.Tesselar.Content;
 
@@ -101,5 +102,4 @@ public static class VehiculeMeshes
         b.Cylinder(radius * 0.45f, 0.02f, 12, hub).Rotated(0f, 0f, 90f).At(new Vector3(outer, centre.y, centre.z));
     }
 
-    static Color Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f);
 }

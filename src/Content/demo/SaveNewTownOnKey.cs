@@ -1,4 +1,4 @@
-namespace Quillon.Tesselar;
+namespace Quillon.Tesselar.Content;
 
 /// <summary>
 /// On the desktop, a key keeps the live town as a new town of the slot screen, with its picture: a quick way to

@@ -1,4 +1,5 @@
 using Quillon.Platform.Rendering;
+using static Quillon.Tesselar.Content.ContentPalette;
 
 namespace Quillon.Tesselar.Content;
 
@@ -8,8 +9,6 @@ namespace Quillon.Tesselar.Content;
 /// </summary>
 public static class CafeToy
 {
-    static Color Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1f);
-
     static readonly Color wall = Rgb(252, 232, 196);
     static readonly Color awningRed = Rgb(232, 78, 72);
     static readonly Color awningWhite = Rgb(252, 250, 244);

@@ -1,4 +1,4 @@
-namespace Quillon.Tesselar;
+namespace Quillon.Tesselar.Content;
 
 /// <summary>
 /// Saves the town under <see cref="townName"/> when the program is asked to end (the window closed, the back key

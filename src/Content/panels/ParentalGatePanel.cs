@@ -1,4 +1,5 @@
 using Quillon.Platform.UI;
+using static Quillon.Tesselar.Content.ContentPalette;
 
 namespace Quillon.Tesselar.Content;
 
@@ -33,8 +34,6 @@ public static class ParentalGatePanel
 
     const float buttonSize = 136f;
     const float buttonGap = 24f;
-
-    static Color Rgb(int r, int g, int b, float a = 1f) => new(r / 255f, g / 255f, b / 255f, a);
 
     static readonly Color veil = Rgb(34, 44, 78, 0.62f);
     static readonly Color card = Rgb(255, 250, 238);

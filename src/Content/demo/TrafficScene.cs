@@ -21,9 +21,9 @@ public static class TrafficScene
         var board = Grid.instance!;
         LayRoads(board);
         LayRails(board);
-        Spawn(board, VehiculeTemplates.CarName, carTile, true);
+        VehiculePlacement.Spawn(board, VehiculeTemplates.CarName, carTile, true);
         // The engine hooks its coaches on at its first frame, behind it along the loop.
-        Spawn(board, VehiculeTemplates.EngineName, engineTile, true)?.HaveToPopWagons();
+        VehiculePlacement.Spawn(board, VehiculeTemplates.EngineName, engineTile, true)?.HaveToPopWagons();
         var saver = new SceneObject("Town Saver");
         saver.AddComponent<SaveTownOnQuit>().townName = savedTownName;
         saver.AddComponent<SaveNewTownOnKey>();
@@ -73,19 +73,4 @@ public static class TrafficScene
 
     static void Lay(Grid board, Path.ERoadType kind, Path.ERoadDirectionType shape, int x, int y, int orientation)
         => board.AddSimpleStructure(PrefabBank.instance.FindRoad(kind, shape)!, new IVector2(x, y), orientation);
-
-    /// <summary>Clones a vehicle template onto the middle of a tile, snaps it onto the tile's curve and, when asked,
-    /// starts it.</summary>
-    public static Vehicule? Spawn(Grid board, string templateName, IVector2 tile, bool start)
-    {
-        var template = PrefabBank.instance.Find(templateName, EGridElementType.Vehicule);
-        if (template is null) return null;
-        var clone = EngineObject.Instantiate(template);
-        clone.name = template.name;
-        clone.transform.position = board.topleftCorner + new Vector3(tile.x * GameSettings.tileSize, 0f, tile.y * GameSettings.tileSize);
-        var vehicle = clone.GetComponent<Vehicule>()!;
-        if (!vehicle.ResetPositionOnRail(true)) return null;
-        if (start) vehicle.VStart();
-        return vehicle;
-    }
 }

@@ -1,12 +1,13 @@
 namespace Quillon.Tesselar.Content;
 
 /// <summary>
-/// The town's colours: bright, soft and warm, chosen to read at a glance for a small child. Everything built in code
-/// takes its colours from here, so the whole toy keeps one look.
+/// The town's colours: bright, soft and warm, chosen to read at a glance for a small child. Colours shared between
+/// models live here, and every colour in the content is written with <see cref="Rgb"/>, so the whole toy keeps one look.
 /// </summary>
 public static class ContentPalette
 {
-    static Color Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1f);
+    /// <summary>A colour from 0 to 255 channels, the way the palette is written.</summary>
+    public static Color Rgb(int r, int g, int b, float a = 1f) => new(r / 255f, g / 255f, b / 255f, a);
 
     // ----- roads -----
     public static readonly Color asphalt = Rgb(104, 110, 124);

@@ -1,4 +1,5 @@
 using Quillon.Platform.Rendering;
+using static Quillon.Tesselar.Content.ContentPalette;
 
 namespace Quillon.Tesselar.Content;
 
@@ -19,8 +20,6 @@ public static class DayNightContent
 
     /// <summary>How many stars show at night: a cut-off of 0.35 lights about two in three.</summary>
     public const float starCutoff = 0.35f;
-
-    static Color Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1f);
 
     public static readonly Color moonlight = Rgb(168, 186, 255);
     public static readonly Color nightAmbient = Rgb(38, 50, 112);
@@ -100,7 +99,7 @@ public static class DayNightContent
     static SceneObject BuildSparkles()
     {
         var root = new SceneObject(SparklesName);
-        var glints = new SceneObject("Glints", root.transform) { layer = Layers.IndexOf(OnlyDayOrNightWatcher.NightLayerName) };
+        var glints = new SceneObject("Glints", root.transform) { layer = GameLayers.OnlyNight };
         glints.transform.localPosition = new Vector3(0f, TownBoard.seaLevel + 0.04f, 0f);
         glints.AddComponent<MeshFilter>().sharedMesh = _sparkles.Value;
         var renderer = glints.AddComponent<MeshRenderer>();

@@ -1,4 +1,5 @@
 using Quillon.Platform.Rendering;
+using static Quillon.Tesselar.Content.ContentPalette;
 
 namespace Quillon.Tesselar.Content;
 
@@ -8,8 +9,6 @@ namespace Quillon.Tesselar.Content;
 /// </summary>
 public static class FlowerBedToy
 {
-    static Color Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1f);
-
     /// <summary>The flowers' colours, one per step.</summary>
     public static readonly Color[] colours = { Rgb(236, 72, 96), Rgb(250, 206, 60), Rgb(96, 140, 236), Rgb(248, 248, 248) };
 
@@ -73,23 +72,27 @@ public static class FlowerBedToy
         var send = template.AddComponent<SendMessage>();
         send.target = template;
         send.toCall = "GoNext";
+        // A bed from a saved town answers taps in play, like the other toys.
+        send.gameState = new[] { GameMode.States.PlayMode };
         return bed;
     }
 
     /// <summary>The bed's template: placed items are clones of it.</summary>
     public static CyclingDecoration template => _template.Value;
 
-    /// <summary>Places a bed on the middle square of <paramref name="tile"/>, starting at <paramref name="step"/>.</summary>
+    /// <summary>Places a bed on the middle square of <paramref name="tile"/>, starting at <paramref name="step"/>,
+    /// answering taps in <paramref name="modes"/>. Null where the square is taken or off the board.</summary>
     public static CyclingDecoration? Place(IVector2 tile, int step, GameMode.States[] modes)
     {
         var board = Grid.instance;
-        if (!EngineObject.Exists(board)) return null;
-        template.GetComponent<SendMessage>()!.gameState = modes;
+        var placed = board?.GetTile(tile);
+        if (board is null || placed is null) return null;
+        int before = placed.decorationQuantity;
         board.AddSimpleDecoration(template, tile, new Vector2(1f, 1f), 0, step);
-        var placed = board.GetTile(tile);
-        if (placed is null) return null;
-        for (int i = placed.decorationQuantity - 1; i >= 0; i--)
-            if (placed.GetDecoration(i) is CyclingDecoration bed) return bed;
-        return null;
+        // The tile keeps its decorations in the order they came: a new bed is the last one.
+        if (placed.decorationQuantity == before || placed.GetDecoration(before) is not CyclingDecoration bed) return null;
+        // The modes go on this bed only: the template is shared by every later bed and by saved towns.
+        bed.GetComponent<SendMessage>()!.gameState = (GameMode.States[])modes.Clone();
+        return bed;
     }
 }

@@ -33,7 +33,7 @@ public static class TownBoard
     {
         BuildSurroundings();
 
-        var board = new SceneObject(BoardName) { layer = Layers.IndexOf("Grid") };
+        var board = new SceneObject(BoardName) { layer = GameLayers.Grid };
         board.SetActive(false);
         var grid = board.AddComponent<Grid>();
         grid.textureMap = (Color[])ContentPalette.ground.Clone();
@@ -46,7 +46,7 @@ public static class TownBoard
 
     static void BuildSurroundings()
     {
-        int water = Layers.IndexOf("Water");
+        int water = GameLayers.Water;
         var root = new SceneObject(SurroundingsName) { layer = water };
 
         var plinth = new SceneObject("Plinth", root.transform) { layer = water };

@@ -35,19 +35,13 @@ public static class ToysScene
     public static void Build()
     {
         GameScene.Build();
+        var board = Grid.instance!;
         var root = new SceneObject(RootName);
-        Tree(root, TileCentre(treeTile));
-        Bell(root, TileCentre(bellTile));
-        Windmill(root, TileCentre(millTile));
-        CafeToy.Build(root.transform, TileCentre(cafeTile), toyScale, PlayOnly);
+        Tree(root, board.TileCentre(treeTile));
+        Bell(root, board.TileCentre(bellTile));
+        Windmill(root, board.TileCentre(millTile));
+        CafeToy.Build(root.transform, board.TileCentre(cafeTile), toyScale, PlayOnly);
         FlowerBedToy.Place(flowerBedTile, flowerBedStep, PlayOnly);
-    }
-
-    /// <summary>The ground point at the middle of a tile of the board at the origin.</summary>
-    public static Vector3 TileCentre(IVector2 tile)
-    {
-        float half = (GameSettings.tileByLine - 1) * 0.5f;
-        return new Vector3((tile.x - half) * GameSettings.tileSize, 0f, (tile.y - half) * GameSettings.tileSize);
     }
 
     static SceneObject Part(string name, Transform parent, Mesh mesh)

@@ -1,4 +1,5 @@
 using Quillon.Platform.UI;
+using static Quillon.Tesselar.Content.ContentPalette;
 
 namespace Quillon.Tesselar.Content;
 
@@ -23,8 +24,6 @@ public static class MoreAppsPage
     static readonly Vector2 cardSize = new(1000f, 500f);
     const float miniSize = 200f;
     const float miniGap = 32f;
-
-    static Color Rgb(int r, int g, int b, float a = 1f) => new(r / 255f, g / 255f, b / 255f, a);
 
     static readonly Color backdrop = Rgb(196, 226, 246);
     static readonly Color card = Rgb(255, 250, 238);

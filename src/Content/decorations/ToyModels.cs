@@ -1,4 +1,5 @@
 using Quillon.Platform.Rendering;
+using static Quillon.Tesselar.Content.ContentPalette;
 
 namespace Quillon.Tesselar.Content;
 
@@ -8,8 +9,6 @@ namespace Quillon.Tesselar.Content;
 /// </summary>
 public static class ToyModels
 {
-    static Color Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1f);
-
     public static readonly Color bark = Rgb(150, 100, 62);
     public static readonly Color leaves = Rgb(88, 178, 84);
     public static readonly Color leavesLight = Rgb(132, 206, 98);
