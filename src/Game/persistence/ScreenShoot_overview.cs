@@ -65,7 +65,7 @@ public class ScreenShoot_overview : Behaviour
         yield return new WaitForEndOfFrame();
         if (_camera is null || _renderTexture is null || _screenShoot is null) yield break;
 
-        _camera.cullingMask = 0x7FFFFFFF - (int)Math.Round(Math.Pow(2, LayerMask.NameToLayer("UI")));
+        _camera.cullingMask = 0x7FFFFFFF & ~GameLayers.Mask(GameLayers.UI);
         _camera.targetTexture = _renderTexture;
         RenderTexture.active = _renderTexture;
         _camera.Render();
