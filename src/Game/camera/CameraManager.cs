@@ -31,11 +31,11 @@ public partial class CameraManager : Behaviour
     const float RayLength = 100f;
     /// <summary>A zoom step takes a tenth of a second.</summary>
     const float ZoomStepRate = 10f;
-    const int RayLayer = Layers.Default;
-    const int NoRayLayer = Layers.IgnoreRaycast;
+    const int RayLayer = GameLayers.Default;
+    const int NoRayLayer = GameLayers.IgnoreRaycast;
 
     // Layer names are fixed for the life of the process; the pan asks every frame whether the board is centred.
-    static readonly int GridMask = LayerMask.GetMask("Grid");
+    static readonly int GridMask = GameLayers.Mask(GameLayers.Grid);
 
     EStatus _status = EStatus.Waiting;
 

@@ -44,7 +44,6 @@ public static partial class SaveLoad
     public const string levelResourceFolder = "Level/";
     public const string dayName = "Day";
     public const string nightName = "Night";
-    const string VehiculeLayer = "Vehicule";
 
     static XmlSerializer? _serializer;
 
@@ -379,8 +378,7 @@ public static partial class SaveLoad
         // A vehicle that no longer stands on a fitting track removes itself.
         if (!vehicle.ResetPositionOnRail(true)) return;
         vehicle.HaveToPopWagons();
-        int layer = LayerMask.NameToLayer(VehiculeLayer);
-        if (layer >= 0) clone.layer = layer;
+        clone.layer = GameLayers.Vehicule;
     }
 
     /// <summary>Lets the transition overlay leave the screen once the town is built; the overlay supplies this.</summary>

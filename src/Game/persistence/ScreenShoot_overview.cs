@@ -91,7 +91,7 @@ public class ScreenShoot_overview : Behaviour
             yield break;
         }
 
-        _camera.cullingMask = 0x7FFFFFFF - (int)Math.Round(Math.Pow(2, LayerMask.NameToLayer("UI")));
+        _camera.cullingMask = 0x7FFFFFFF & ~GameLayers.Mask(GameLayers.UI);
         _camera.targetTexture = _renderTexture;
         _camera.Render();
         _camera.targetTexture = null;

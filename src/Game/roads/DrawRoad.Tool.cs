@@ -52,7 +52,7 @@ public partial class DrawRoad : Behaviour
 
     protected override void Awake()
     {
-        _layerMask = LayerMask.GetMask("Grid");
+        _layerMask = GameLayers.Mask(GameLayers.Grid);
         fxDeltChildren = EngineObject.Exists(deleteFx) ? deleteFx.GetComponentsInChildren<ParticleSystem>(true) : Array.Empty<ParticleSystem>();
         // Loads the template bank now, as the scene opens, rather than at the first stroke.
         _ = PrefabBank.instance.FindRoad(Path.ERoadType.Road, Path.ERoadDirectionType.Line);
