@@ -22,12 +22,13 @@ public class TrafficBenchmarks
     public void Setup()
     {
         runner = new Runner();
+        GameLayers.Apply();
         TownContent.Register();
         SceneManager.LoadScene(TrafficScene.Name);
         runner.Step(Frame, 2);
         var board = Grid.instance!;
         int[][] tiles = { new[] { 3, 2 }, new[] { 3, 3 }, new[] { 2, 4 }, new[] { 1, 3 }, new[] { 3, 1 }, new[] { 1, 4 } };
-        foreach (var t in tiles) TrafficScene.Spawn(board, VehiculeTemplates.CarName, new IVector2(t[0], t[1]), true);
+        foreach (var t in tiles) VehiculePlacement.Spawn(board, VehiculeTemplates.CarName, new IVector2(t[0], t[1]), true);
         runner.Step(Frame, 2);
     }
 

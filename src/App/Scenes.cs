@@ -11,6 +11,7 @@ public static class Scenes
     /// <summary>Registers every scene's builder and the game's content (safe to call more than once).</summary>
     public static void RegisterAll()
     {
+        GameLayers.Apply();
         ShowcaseScene.Register();
         TownContent.Register();
     }

@@ -12,6 +12,20 @@ public partial class Grid
     const float RayLength = 100f;
     const float AboveFinger = 0.07f;
 
+    /// <summary>The ground point at the middle of a tile (height 0): the one conversion from tiles to the world.</summary>
+    public Vector3 TileCentre(IVector2 tile)
+    {
+        float tileSize = GameSettings.tileSize;
+        return topleftCorner + new Vector3(tile.x * tileSize, 0f, tile.y * tileSize);
+    }
+
+    /// <summary>The middle of a tile measured from the middle of the board.</summary>
+    static Vector3 TileOffset(int x, int y)
+    {
+        float half = (GameSettings.tileByLine - 1) * 0.5f, tileSize = GameSettings.tileSize;
+        return new Vector3((x - half) * tileSize, 0f, (y - half) * tileSize);
+    }
+
     /// <summary>The tile under a world point; false, with (−1, −1), off the board. The edges count as on it, so the
     /// far edge gives column or row 7, which <see cref="GetTile(int, int)"/> treats as off the board.</summary>
     public bool TilePosition(Vector3 worldPosition, out IVector2 tileID)

@@ -126,7 +126,7 @@ public class LevelTemplateSelection : Behaviour
         if (template is null) return;
         if (SlotManager.PreparreSaveDirectory())
         {
-            string name = SlotManager.NewFreeLevelName();
+            string name = SlotManager.NewLevelName();
             if (EngineObject.Exists(animator)) animator!.SetTrigger(closingTrigger);
             LoadDefaultScene.fileName = name;
             LoadDefaultScene.levelName = template;

@@ -24,28 +24,30 @@ public partial class SlotManager : Behaviour
     public static string NewThumbPath(string levelName) => pathThumb() + "/" + levelName + ".jpg";
 
     /// <summary>A new town's name: the time in UTC as month, day, year, 12-hour hour without a leading zero,
-    /// minutes and seconds.</summary>
-    public static string NewLevelName() => NewLevelName(DateTime.UtcNow);
+    /// minutes and seconds, with "_2", "_3" … added when a town already has that name.</summary>
+    public static string NewLevelName() => UniqueLevelName(NewLevelName(DateTime.UtcNow));
 
     internal static string NewLevelName(DateTime utc) => utc.ToString("MMddyyhmmss", CultureInfo.InvariantCulture);
 
-    /// <summary>
-    /// A new town's name that no town in the save folders has yet. The name of the time repeats twelve hours apart
-    /// to the second (and within one second), and a new town saved under a name in use would replace that town, so
-    /// the time moves on a second at a time until its name is free.
-    /// </summary>
-    public static string NewFreeLevelName() => NewFreeLevelName(DateTime.UtcNow);
+    // Names handed out by this process, by town file: a new town is written only at its first save, so the folder
+    // alone would give the same name twice within one second. Full paths keep save folders apart.
+    static readonly HashSet<string> GivenNames = new(StringComparer.Ordinal);
 
-    internal static string NewFreeLevelName(DateTime utc)
+    /// <summary><paramref name="name"/>, or the first of name + "_2", "_3" … that no town file, picture or earlier
+    /// new town of this process has: two saves in one second, or twelve hours apart, never share a name.</summary>
+    internal static string UniqueLevelName(string name)
     {
-        // A day of seconds holds every name twice over; a folder that full is not met in play.
-        for (int i = 0; i < 86400; i++)
+        lock (GivenNames)
         {
-            string name = NewLevelName(utc.AddSeconds(i));
-            if (!File.Exists(NewLevelPath(name)) && !File.Exists(NewThumbPath(name))) return name;
+            string candidate = name;
+            for (int n = 2; IsNameTaken(candidate); n++) candidate = name + "_" + n.ToString(CultureInfo.InvariantCulture);
+            GivenNames.Add(NewLevelPath(candidate));
+            return candidate;
         }
-        return NewLevelName(utc);
     }
+
+    static bool IsNameTaken(string name)
+        => GivenNames.Contains(NewLevelPath(name)) || File.Exists(NewLevelPath(name)) || File.Exists(NewThumbPath(name));
 
     /// <summary>True when the folder exists, creating it when it does not.</summary>
     public static bool CheckDirectory(string path)

@@ -25,7 +25,7 @@ public class SaveLoadTests : PersistenceFixture
         Decorate(HouseName, 4, 5, new Vector2(1f, 1f), 3);
         Decorate(BigHouseName, 1, 1, new Vector2(0.5f, 2.5f), 0);
         Decorate(FlowerBedToy.template.name, 6, 6, new Vector2(1f, 1f), 0, 2);
-        var car = TrafficScene.Spawn(board, VehiculeTemplates.CarName, new IVector2(3, 3), false)!;
+        var car = VehiculePlacement.Spawn(board, VehiculeTemplates.CarName, new IVector2(3, 3), false)!;
         Assert.NotNull(car);
         car.direction = false;
         DayCycleManager.instance!.ForceNight();

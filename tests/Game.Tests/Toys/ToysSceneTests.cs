@@ -89,4 +89,24 @@ public class ToysSceneTests : TouchFixture
         Assert.Equal(2, bed._currentId);
         Assert.Same(bed.toEnable[2]!.mat, petals.sharedMaterial);
     }
+
+    [Fact]
+    public void A_placed_bed_keeps_its_own_modes_and_leaves_the_template_and_later_beds_alone()
+    {
+        Open();
+        var snapshot = (GameMode.States[])FlowerBedToy.template.GetComponent<SendMessage>()!.gameState.Clone();
+        var editOnly = new[] { GameMode.States.EditMode };
+
+        var first = FlowerBedToy.Place(new IVector2(0, 6), 0, editOnly)!;
+        editOnly[0] = GameMode.States.DragMode;
+        var second = FlowerBedToy.Place(new IVector2(1, 6), 0, new[] { GameMode.States.PlayMode })!;
+
+        Assert.Equal(new[] { GameMode.States.EditMode }, first.GetComponent<SendMessage>()!.gameState);
+        Assert.Equal(new[] { GameMode.States.PlayMode }, second.GetComponent<SendMessage>()!.gameState);
+        Assert.Equal(snapshot, FlowerBedToy.template.GetComponent<SendMessage>()!.gameState);
+
+        // A bed that comes back from a saved town is cloned from the template: it answers in play.
+        Assert.Equal(new[] { GameMode.States.PlayMode }, snapshot);
+        Assert.Null(FlowerBedToy.Place(new IVector2(0, 6), 0, editOnly));
+    }
 }

@@ -157,7 +157,7 @@ public class RoadReservationTests : TrafficFixture
         template.vehiculeType = Path.ERoadType.Train;
         template.size = 1f;
         template.distanceBetweenWagon = 3f;
-        var train = TrafficScene.Spawn(board, VehiculeTemplates.EngineName, new IVector2(5, Row), false)!;
+        var train = VehiculePlacement.Spawn(board, VehiculeTemplates.EngineName, new IVector2(5, Row), false)!;
         train.wagon = template;
         train.distanceBetweenWagon = 3f;
         Step();

@@ -27,7 +27,7 @@ public abstract class TrafficFixture : DrawingFixture
 
     protected Vehicule Spawn(string name, int x, int y)
     {
-        var vehicle = TrafficScene.Spawn(board, name, new IVector2(x, y), false);
+        var vehicle = VehiculePlacement.Spawn(board, name, new IVector2(x, y), false);
         Assert.NotNull(vehicle);
         Step();
         return vehicle!;

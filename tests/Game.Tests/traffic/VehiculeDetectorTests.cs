@@ -68,7 +68,7 @@ public class VehiculeDetectorTests : TrafficFixture
     public void A_train_is_not_held_by_its_own_body_or_coaches_and_backs_up_on_its_last_coach_s_rear_detector()
     {
         RoadRow(0, 6, Path.ERoadType.Train);
-        var engine = TrafficScene.Spawn(board, VehiculeTemplates.EngineName, new IVector2(6, Row), false)!;
+        var engine = VehiculePlacement.Spawn(board, VehiculeTemplates.EngineName, new IVector2(6, Row), false)!;
         engine.HaveToPopWagons();
         Step(2);
         Assert.Equal(VehiculeTemplates.engineWagons, engine.wagonQuantity);

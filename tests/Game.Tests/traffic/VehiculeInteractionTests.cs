@@ -212,7 +212,7 @@ public class VehiculeInteractionTests : TrafficFixture
     public void The_barrier_stays_down_until_the_last_coach_of_a_train_has_left()
     {
         var crossing = Crossing();
-        var engine = TrafficScene.Spawn(board, VehiculeTemplates.EngineName, new IVector2(CrossX + 1, Row), false)!;
+        var engine = VehiculePlacement.Spawn(board, VehiculeTemplates.EngineName, new IVector2(CrossX + 1, Row), false)!;
         engine.HaveToPopWagons();
         Step(3);
         // The engine stands past the crossing; its coaches are on it.

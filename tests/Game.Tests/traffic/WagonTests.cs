@@ -23,7 +23,7 @@ public class WagonTests : TrafficFixture
         var back = template.CreateChild("Back").AddComponent<VehiculeDetector>();
         follower.vehiculeBack = back;
 
-        var engine = TrafficScene.Spawn(board, VehiculeTemplates.EngineName, new IVector2(column, Row), false)!;
+        var engine = VehiculePlacement.Spawn(board, VehiculeTemplates.EngineName, new IVector2(column, Row), false)!;
         engine.wagon = follower;
         engine.wagonMaxQuantity = max;
         engine.distanceBetweenWagon = spacing;
@@ -218,7 +218,7 @@ public class WagonTests : TrafficFixture
     public void The_content_coaches_follow_the_engine_round_a_loop_on_the_rails()
     {
         RailLoop();
-        var engine = TrafficScene.Spawn(board, VehiculeTemplates.EngineName, new IVector2(3, 2), false)!;
+        var engine = VehiculePlacement.Spawn(board, VehiculeTemplates.EngineName, new IVector2(3, 2), false)!;
         engine.HaveToPopWagons();
         Step();
         Assert.Equal(VehiculeTemplates.engineWagons, engine.wagonQuantity);

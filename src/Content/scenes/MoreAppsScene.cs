@@ -1,0 +1,23 @@
+using Quillon.Platform.Rendering;
+
+namespace Quillon.Tesselar.Content;
+
+/// <summary>
+/// The maker's other apps on a page of their own, with the grown-ups' gate in front of every link. The lists come
+/// from the maker's server (see <see cref="AdsData"/>; a local copy of its pages lives in docs/moreapps).
+/// </summary>
+public static class MoreAppsScene
+{
+    public const string Name = "MoreApps";
+
+    public static void Build()
+    {
+        var cameraObject = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = new Color(196 / 255f, 226 / 255f, 246 / 255f);
+
+        var gate = ParentalGatePanel.Build();
+        MoreAppsPage.Build(gate);
+    }
+}
