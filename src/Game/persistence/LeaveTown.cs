@@ -57,9 +57,9 @@ public class LeaveTown : Behaviour
     }
 
     /// <summary>
-    /// Two towns are the same when their tiles hold the same pieces, decorations and paint and the same vehicles run
-    /// in the same directions at the same time of day. Where the vehicles stand is left out: they move in play, and
-    /// a town that was only watched is not a changed town.
+    /// Two towns are the same when their tiles hold the same pieces, switch settings, decorations and paint and the
+    /// same vehicles run at the same time of day. Where the vehicles stand and which way they face are left out:
+    /// they drive and turn round in play, and a town that was only watched is not a changed town.
     /// </summary>
     internal static bool SameTown(SaveLoad.SavedDatasAll a, SaveLoad.SavedDatasAll b)
     {
@@ -76,9 +76,9 @@ public class LeaveTown : Behaviour
             {
                 var m = p[r];
                 var n = q[r];
-                if (m.elementType != n.elementType || m.orientation != n.orientation || m.othDatas != n.othDatas
+                if (m.elementType != n.elementType || m.orientation != n.orientation
                     || !string.Equals(m.prefabName, n.prefabName, StringComparison.Ordinal)) return false;
-                if (m.elementType != EGridElementType.Vehicule && m.squareID != n.squareID) return false;
+                if (m.elementType != EGridElementType.Vehicule && (m.squareID != n.squareID || m.othDatas != n.othDatas)) return false;
             }
         }
         return true;
