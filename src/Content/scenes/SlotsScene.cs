@@ -60,28 +60,48 @@ public static class SlotsScene
 
         var newLevel = UiBuilder.Button(row, NewLevelName, fresh, cornerRadius: 36f)
             .Anchored(Anchors.Center, Vector2.zero, cardSize);
-        UiBuilder.Text(newLevel, "Plus", "+", 150, Color.white).Anchored(Anchors.Center, new Vector2(0f, 30f), new Vector2(200f, 170f)).raycastTarget = false;
+        Plus(newLevel, new Vector2(0f, 30f));
         var newLabel = UiBuilder.Text(newLevel, "NewLabel", "New town", 30, Color.white)
             .Anchored(Anchors.BottomCenter, new Vector2(0f, 18f), new Vector2(200f, 44f));
-        newLabel.raycastTarget = false;
+        OneLine(newLabel, 30);
         TranslationContent.Translate(newLabel, "slots.new");
         newLevel.onClick.AddListener(OpenNewTown);
         manager.BT_newLevel = (RectTransform)newLevel.transform;
 
         var delete = UiBuilder.Button(back, DeleteName, danger, cornerRadius: 40f)
             .Anchored(Anchors.BottomLeft, new Vector2(60f, 50f), new Vector2(220f, 100f));
-        var deleteLabel = UiBuilder.Text(delete, "Label", "Delete", 36, Color.white).Stretched();
-        deleteLabel.raycastTarget = false;
+        var deleteLabel = UiBuilder.Text(delete, "Label", "Delete", 36, Color.white).Stretched(16f, 0f, 16f, 0f);
+        OneLine(deleteLabel, 36);
         TranslationContent.Translate(deleteLabel, "slots.delete");
         manager.Bt_Delete = delete;
 
         var play = UiBuilder.Button(back, PlayName, sun, cornerRadius: 40f)
             .Anchored(Anchors.BottomRight, new Vector2(-60f, 50f), new Vector2(220f, 100f));
-        var playLabel = UiBuilder.Text(play, "Label", "Play", 36, ink).Stretched();
-        playLabel.raycastTarget = false;
+        var playLabel = UiBuilder.Text(play, "Label", "Play", 36, ink).Stretched(16f, 0f, 16f, 0f);
+        OneLine(playLabel, 36);
         TranslationContent.Translate(playLabel, "slots.play");
         play.onClick.AddListener(OpenNewTown);
         manager.BT_play = play;
+    }
+
+    /// <summary>The new-town card's plus: two crossed rounded bars, sharp at any size (a "+" glyph is drawn from a
+    /// font made for smaller text and blurs at this size).</summary>
+    static void Plus(Component card, Vector2 centre)
+    {
+        const float length = 110f, thickness = 26f;
+        foreach (var size in new[] { new Vector2(length, thickness), new Vector2(thickness, length) })
+            UiBuilder.Image(card, "Plus", Color.white, cornerRadius: thickness * 0.5f)
+                .Anchored(Anchors.Center, centre, size).raycastTarget = false;
+    }
+
+    /// <summary>A button's label kept on one line inside its button, shrunk for the languages whose words run long.</summary>
+    static void OneLine(Text label, int size)
+    {
+        label.raycastTarget = false;
+        label.horizontalOverflow = HorizontalWrapMode.Overflow;
+        label.resizeTextForBestFit = true;
+        label.resizeTextMaxSize = size;
+        label.resizeTextMinSize = size / 2;
     }
 
     // The template screen is not built yet: until it is, a new town starts as the game scene's empty board, named now.
