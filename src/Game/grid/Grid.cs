@@ -9,8 +9,8 @@ namespace Quillon.Tesselar;
 /// against the tiles they cover) and any saved element when a town is loaded. One per scene, through
 /// <see cref="instance"/>.
 /// <para>A scene builder sets <see cref="textureMap"/>, <see cref="_defautTileMaterial"/> and
-/// <see cref="tilePrecision"/> before the component wakes: add it to an inactive object, set them, then activate
-/// the object.</para>
+/// <see cref="tilePrecision"/> before the component wakes, in the initialiser of
+/// <see cref="SceneObject.AddComponent{T}(Action{T})"/>.</para>
 /// </summary>
 public partial class Grid : Behaviour
 {
@@ -93,7 +93,7 @@ public partial class Grid : Behaviour
 
         // The camera's opening zoom starts once the board exists; the camera controller lives on the main camera.
         var camera = Camera.main;
-        if (camera is not null) camera.sceneObject.SendMessage("DelayStart", SendMessageOptions.DontRequireReceiver);
+        camera?.GetComponent<CameraManager>()?.DelayStart();
     }
 
     /// <summary>A flat 3 by 3 square centred on the tile, cut into <paramref name="precision"/> cells along each side.</summary>

@@ -202,7 +202,8 @@ public static partial class SaveLoad
     /// whole and flushed to disk; on any failure the previous file is left as it was.</summary>
     static bool WriteReplacing(string target, SavedDatasAll document)
     {
-        string temporary = target + ".writing";
+        string temporary = target + SaveTemporaries.townSuffix;
+        SaveTemporaries.Begin(temporary);
         try
         {
             byte[] bytes = ToBytes(document);
@@ -218,9 +219,10 @@ public static partial class SaveLoad
         {
             Debug.LogError("SaveLoad.OnSave could not write '" + target + "': " + e.Message + " The previous save is kept.");
             try { if (File.Exists(temporary)) File.Delete(temporary); }
-            catch (Exception) { /* a leftover temporary file is harmless: the next save overwrites it */ }
+            catch (Exception) { /* a leftover temporary file is harmless: the slot screen sweeps it */ }
             return false;
         }
+        finally { SaveTemporaries.End(temporary); }
     }
 
     // ----- loading -----
