@@ -11,6 +11,7 @@ public abstract class GameFixture : IDisposable
 
     protected GameFixture()
     {
+        GameLayers.Apply();
         ResetSingletons();
         runner = new Runner();
     }

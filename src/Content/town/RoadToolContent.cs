@@ -35,16 +35,14 @@ public static class RoadToolContent
         var railMarker = Marker(RailMarkerName, _railMarker.Value);
         var fx = BuildDeleteFx();
 
-        bool wasActive = cameraObject.activeSelf;
-        cameraObject.SetActive(false);
-        var tool = cameraObject.AddComponent<DrawRoad>();
-        tool.roadTemoins = roadMarker;
-        tool.rayTemoins = railMarker;
-        tool.deleteFx = fx;
-        tool.soundToPlayOnCreatPath = linkSound;
-        tool.soundToPlayOnDelete = deleteSound;
-        cameraObject.SetActive(wasActive);
-        return tool;
+        return cameraObject.AddComponent<DrawRoad>(tool =>
+        {
+            tool.roadTemoins = roadMarker;
+            tool.rayTemoins = railMarker;
+            tool.deleteFx = fx;
+            tool.soundToPlayOnCreatPath = linkSound;
+            tool.soundToPlayOnDelete = deleteSound;
+        });
     }
 
     static SceneObject Marker(string name, Mesh mesh)

@@ -81,6 +81,20 @@ public abstract class PersistenceFixture : GameFixture
 
     protected string TownFile(string name) => SlotManager.NewLevelPath(name);
 
+    /// <summary>Steps frames until the overview camera has written every picture asked for: the render, the
+    /// read-back and the JPEG written on a worker take a few frames.</summary>
+    protected void TakePictures()
+    {
+        var overview = ScreenShoot_overview.current!;
+        for (int i = 0; i < 2000; i++)
+        {
+            Step();
+            if (!overview.isBusy) return;
+            Thread.Sleep(1);
+        }
+        Assert.Fail("the picture was never written");
+    }
+
     /// <summary>The town as text lines, one per tile entry and record, positions to the hundredth: two towns that
     /// read the same are the same town.</summary>
     protected static List<string> Describe()
