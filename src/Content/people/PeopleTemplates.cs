@@ -14,7 +14,7 @@ namespace Quillon.Tesselar.Content;
 /// </summary>
 public static class PeopleTemplates
 {
-    public const string Folder = "Characters";
+    public const string Folder = TemplateRegistry.characterPath;
     public const string FigureName = "Figure";
 
     /// <summary>Vertical speed above which a landing thuds: a drop from about a character's own height.</summary>
@@ -54,7 +54,7 @@ public static class PeopleTemplates
             for (int i = 0; i < designs.Length; i++)
             {
                 templates[i] = Build(designs[i]);
-                Resources.Register(Folder, templates[i].name, templates[i]);
+                TemplateRegistry.RegisterCharacter(templates[i]);
             }
             _templates = templates;
             return templates;
