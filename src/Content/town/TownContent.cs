@@ -21,6 +21,7 @@ public static class TownContent
             PeopleTemplates.Register();
             FloorTextures.Register();
             TranslationContent.Register();
+            LevelTemplates.Register();
             TownScenes.Register();
             _registered = true;
         }
