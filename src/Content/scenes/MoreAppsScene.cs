@@ -18,6 +18,7 @@ public static class MoreAppsScene
         camera.backgroundColor = new Color(196 / 255f, 226 / 255f, 246 / 255f);
 
         var gate = ParentalGatePanel.Build();
-        MoreAppsPage.Build(gate);
+        var page = MoreAppsPage.Build(gate);
+        MoreAppsWays.Build(gate, page);
     }
 }
