@@ -405,7 +405,8 @@ public partial class Grid : Behaviour
         clone.squareID = squareID;
         clone.Rotation(orientation, true);
         RestoreCyclingPosition(clone, othDatas);
-        AddSimpleDecoration(clone);
+        // A building that brings its own way joins it now, so the vehicles of the same town find it.
+        if (AddSimpleDecoration(clone) == ECadastreInfo.Empty) clone.GetComponent<DragOnGridSnapTile>()?.OnPlacedByBoard();
     }
 
     /// <summary>A decoration that cycles through looks takes its saved position here. Until cycling decorations are
