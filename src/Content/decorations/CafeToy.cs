@@ -38,6 +38,27 @@ public static class CafeToy
     static readonly Lazy<AudioClip> _clink = new(() => SoundSynth.Tone("Cafe Clink",
         new Tone(Waveform.Sine, SoundSynth.NoteFrequency(91), 0.25f).WithEnvelope(Envelope.Pluck(0.35f)), 0.5f));
 
+    public const string templateName = "Cafe";
+
+    /// <summary>The café as a catalogue item on two by two squares, answering taps in play.</summary>
+    public static void Register()
+    {
+        var item = DecorationKit.Item(templateName, _house.Value, 2, 2, 1, 1.5f);
+        var parasol = DecorationKit.Part(item, "Parasol", _parasol.Value, new Vector3(0.55f, 0f, -0.6f));
+        item.AddComponent<AudioSource>().playOnAwake = false;
+        var setup = item.AddComponent<TouchCafe>();
+        setup.useSquash = true;
+        setup.amplitudeMinSquach = Vector3.one * 0.85f;
+        setup.useRotation = true;
+        setup.target = parasol;
+        setup.orientation = new Vector3(0f, 0f, 1f);
+        setup.amplitudeRotation = 30f;
+        setup.useSound = true;
+        setup.sound = _clink.Value;
+        setup.gameState = DecorationKit.PlayOnly;
+        item.Register();
+    }
+
     /// <summary>The café and its parasol in front, on the ground at <paramref name="at"/>.</summary>
     public static TouchCafe Build(Transform parent, Vector3 at, float scale, GameMode.States[] modes)
     {

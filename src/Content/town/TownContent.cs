@@ -16,6 +16,7 @@ public static class TownContent
             if (_registered) return;
             WayTemplates.Register();
             VehiculeTemplates.Register();
+            CatalogueTemplates.Register();
             TranslationContent.Register();
             TownScenes.Register();
             _registered = true;
