@@ -99,12 +99,14 @@ public class CoreBenchmarks
         emptyRunner.Dispose();
     }
 
-    /// <summary>A clone of the 20-object template, then its immediate destruction so the scene stays the same size.</summary>
+    /// <summary>A clone of the 20-object template that lives through one frame (its first, where its
+    /// behaviours start), then its immediate destruction so the scene stays the same size.</summary>
     [Benchmark]
     public SceneObject CloneTemplate()
     {
         cloneRunner.MakeCurrent();
         var copy = EngineObject.Instantiate(template);
+        cloneRunner.Step(Frame);
         EngineObject.DestroyImmediate(copy);
         return copy;
     }

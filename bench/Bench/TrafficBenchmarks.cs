@@ -22,6 +22,7 @@ public class TrafficBenchmarks
     public void Setup()
     {
         runner = new Runner();
+        GameLayers.Apply();
         TownContent.Register();
         SceneManager.LoadScene(TrafficScene.Name);
         runner.Step(Frame, 2);

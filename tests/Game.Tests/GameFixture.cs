@@ -11,6 +11,7 @@ public abstract class GameFixture : IDisposable
 
     protected GameFixture()
     {
+        GameLayers.Apply();
         ResetSingletons();
         runner = new Runner();
     }
@@ -38,5 +39,7 @@ public abstract class GameFixture : IDisposable
         TranslateFiles.ResetCount();
         AdsData.ResetSettings();
         LoadDefaultScene.ResetStatics();
+        DontDestroy.ResetInstance();
+        Application.CancelQuit();
     }
 }

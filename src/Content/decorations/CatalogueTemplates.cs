@@ -36,7 +36,6 @@ public static class CatalogueTemplates
             Bakery.Register();
             Farm.Register();
             Church.Register();
-            CafeToy.Register();
             PetrolStation.Register();
             RailwayStation.Register();
             BusDepot.Register();

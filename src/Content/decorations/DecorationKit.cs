@@ -175,7 +175,7 @@ public static class DecorationKit
     /// <summary>Puts the template in the folder "Decoration".</summary>
     public static SceneObject Register(this SceneObject template)
     {
-        Resources.Register(PrefabBank.decorationPath, template.name, template);
+        TemplateRegistry.RegisterDecoration(template);
         return template;
     }
 }

@@ -52,11 +52,7 @@ public static class FlowerBedToy
     public static CyclingDecoration patch => _patch.Value;
 
     /// <summary>Puts the catalogue's bed in the folder "Decoration".</summary>
-    public static void Register()
-    {
-        DecorationKit.Movable<DragOnGrid>(patch.sceneObject);
-        patch.sceneObject.Register();
-    }
+    public static void Register() => patch.sceneObject.Register();
 
     static CyclingDecoration BuildTemplate() => BuildTemplate("FlowerBed", 1f);
 
@@ -91,6 +87,7 @@ public static class FlowerBedToy
         send.toCall = "GoNext";
         // A bed from a saved town answers taps in play, like the other toys.
         send.gameState = new[] { GameMode.States.PlayMode };
+        DecorationKit.Movable<DragOnGrid>(template);
         return bed;
     }
 

@@ -7,8 +7,6 @@ namespace Quillon.Tesselar.Content;
 /// </summary>
 public static class TileItemKit
 {
-    public const string BuildingWithRoadTag = BuildingRoad.tag;
-    public const string FakeRoadTag = "fakeRoad";
 
     /// <summary>The squares of a tile (column + 3 × row, row 0 at the front) a piece of <paramref name="shape"/> takes
     /// when it opens towards the front.</summary>
@@ -29,10 +27,10 @@ public static class TileItemKit
     {
         var drag = DecorationKit.Item<TDrag>(name, mesh, 3, 3, 1, height, BuildingSquares(shape));
         var root = drag.sceneObject;
-        root.tag = BuildingWithRoadTag;
+        root.tag = GameTags.BuildingWithRoad;
         var way = PieceTemplateFactory.Build(PieceDesigns.For(kind, shape));
         way.name = name + "Way";
-        way.tag = FakeRoadTag;
+        way.tag = GameTags.FakeRoad;
         way.GetComponent<Path>()!.Rotation(2, true);
         way.transform.SetParent(root.transform, true);
         return drag;

@@ -21,7 +21,7 @@ public static class MenuCatalogue
         new Button(Houses.cottages),
         new Button(Houses.tallHouses),
         new Button(Flats.names),
-        new Button(Shops.names[0], Shops.names[1], Bakery.name, CafeToy.templateName),
+        new Button(Shops.names[0], Shops.names[1], Bakery.name, CafeToy.Name),
         new Button(School.name, Hospital.name, Church.name),
         new Button(FireStation.name, PoliceStation.name),
         new Button(Farm.name),

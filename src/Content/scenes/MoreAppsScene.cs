@@ -12,7 +12,7 @@ public static class MoreAppsScene
 
     public static void Build()
     {
-        var cameraObject = new SceneObject("Main Camera") { tag = "MainCamera" };
+        var cameraObject = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = new Color(196 / 255f, 226 / 255f, 246 / 255f);

@@ -58,7 +58,6 @@ public static class DayNightContent
         var dayBottom = gradient.GetColor("_Color2");
 
         var go = new SceneObject(ManagerName);
-        go.SetActive(false);
 
         // The gradient renderer shares the render settings' sky material, so the camera's clear follows it too.
         var skyGradient = new SceneObject(SkyGradientName, go.transform).AddComponent<MeshRenderer>();
@@ -69,23 +68,24 @@ public static class DayNightContent
         var nightSky = new SceneObject(NightSkyName, go.transform).AddComponent<MeshRenderer>();
         nightSky.sharedMaterial = stars;
 
-        var manager = go.AddComponent<DayCycleManager>();
-        manager.soundSwitchToDay = soundToDay;
-        manager.soundSwitchToNight = soundToNight;
-        manager.directionalByDay = new DayCycleManager.DayCycleDatas(sun.color, sun.intensity);
-        manager.gloabalByDay = new DayCycleManager.DayCycleDatas(RenderSettings.ambientLight, RenderSettings.ambientIntensity);
-        manager.gradientUpDay = dayTop;
-        manager.gradientDownDay = dayBottom;
-        manager.directionalByNight = new DayCycleManager.DayCycleDatas(moonlight, moonIntensity);
-        manager.gloabalByNight = new DayCycleManager.DayCycleDatas(nightAmbient, 1f);
-        manager.gradientUpNight = nightSkyTop;
-        manager.gradientDownNight = nightSkyBottom;
-        manager.transitionTime = transitionTime;
-        manager.directionalLight = sun;
-        manager.skyBoxNight = nightSky;
-        manager.skyBoxGradient = skyGradient;
-        manager.skyboxNightAlpha = starCutoff;
-        go.SetActive(true);
+        var manager = go.AddComponent<DayCycleManager>(manager =>
+        {
+            manager.soundSwitchToDay = soundToDay;
+            manager.soundSwitchToNight = soundToNight;
+            manager.directionalByDay = new DayCycleManager.DayCycleDatas(sun.color, sun.intensity);
+            manager.gloabalByDay = new DayCycleManager.DayCycleDatas(RenderSettings.ambientLight, RenderSettings.ambientIntensity);
+            manager.gradientUpDay = dayTop;
+            manager.gradientDownDay = dayBottom;
+            manager.directionalByNight = new DayCycleManager.DayCycleDatas(moonlight, moonIntensity);
+            manager.gloabalByNight = new DayCycleManager.DayCycleDatas(nightAmbient, 1f);
+            manager.gradientUpNight = nightSkyTop;
+            manager.gradientDownNight = nightSkyBottom;
+            manager.transitionTime = transitionTime;
+            manager.directionalLight = sun;
+            manager.skyBoxNight = nightSky;
+            manager.skyBoxGradient = skyGradient;
+            manager.skyboxNightAlpha = starCutoff;
+        });
         BuildSparkles();
         return manager;
     }
@@ -99,7 +99,7 @@ public static class DayNightContent
     static SceneObject BuildSparkles()
     {
         var root = new SceneObject(SparklesName);
-        var glints = new SceneObject("Glints", root.transform) { layer = Layers.IndexOf(OnlyDayOrNightWatcher.NightLayerName) };
+        var glints = new SceneObject("Glints", root.transform) { layer = GameLayers.OnlyNight };
         glints.transform.localPosition = new Vector3(0f, TownBoard.seaLevel + 0.04f, 0f);
         glints.AddComponent<MeshFilter>().sharedMesh = _sparkles.Value;
         var renderer = glints.AddComponent<MeshRenderer>();

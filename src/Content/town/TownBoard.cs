@@ -33,20 +33,20 @@ public static class TownBoard
     {
         BuildSurroundings();
 
-        var board = new SceneObject(BoardName) { layer = Layers.IndexOf("Grid") };
-        board.SetActive(false);
-        var grid = board.AddComponent<Grid>();
-        grid.textureMap = (Color[])ContentPalette.ground.Clone();
-        grid._defautTileMaterial = ContentMaterials.ground;
-        grid.tilePrecision = tilePrecision;
-        board.SetActive(true);
+        var board = new SceneObject(BoardName) { layer = GameLayers.Grid };
+        var grid = board.AddComponent<Grid>(grid =>
+        {
+            grid.textureMap = (Color[])ContentPalette.ground.Clone();
+            grid._defautTileMaterial = ContentMaterials.ground;
+            grid.tilePrecision = tilePrecision;
+        });
         AddTileSeams(board);
         return grid;
     }
 
     static void BuildSurroundings()
     {
-        int water = Layers.IndexOf("Water");
+        int water = GameLayers.Water;
         var root = new SceneObject(SurroundingsName) { layer = water };
 
         var plinth = new SceneObject("Plinth", root.transform) { layer = water };

@@ -20,7 +20,7 @@ public static class Ambulance
             b.Box(0.04f, 0.24f, 0.08f, Rgb(232, 64, 64)).At(side * 0.31f, 0.55f, -0.15f);
         }
         b.Beacon(0.8f, Rgb(90, 150, 255)).Lamps(0.6f, length, 0.3f);
-        RoadVehicles.Add(VehiculeTemplates.Build(RoadVehicles.ambulance, "Car", Path.ERoadType.Road, 2.4f, b.Build(RoadVehicles.ambulance),
+        RoadVehicles.Add(VehiculeTemplates.Build(RoadVehicles.ambulance, GameTags.Car, Path.ERoadType.Road, 2.4f, b.Build(RoadVehicles.ambulance),
             new Vector3(0.64f, 0.82f, length), CatalogueSounds.siren, TrafficSounds.carOff));
     }
 }

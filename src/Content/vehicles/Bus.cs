@@ -17,7 +17,7 @@ public static class Bus
         b.RoundedBox(new Vector3(0.5f, 0.24f, 0.04f), 0.04f, 2, VehicleShapes.glass).At(0f, 0.56f, length * 0.5f);
         b.RoundedBox(new Vector3(0.62f, 0.06f, length + 0.02f), 0.02f, 2, Rgb(240, 120, 50)).At(0f, 0.34f, 0f);
         b.Lamps(0.6f, length, 0.3f);
-        RoadVehicles.Add(VehiculeTemplates.Build(RoadVehicles.bus, "Car", Path.ERoadType.Road, 1.8f, b.Build(RoadVehicles.bus),
+        RoadVehicles.Add(VehiculeTemplates.Build(RoadVehicles.bus, GameTags.Car, Path.ERoadType.Road, 1.8f, b.Build(RoadVehicles.bus),
             new Vector3(0.64f, 0.8f, length), TrafficSounds.carOn, TrafficSounds.carOff));
     }
 }

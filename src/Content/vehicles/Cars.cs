@@ -16,7 +16,7 @@ public static class Cars
     static void Car(string name, Color paint, Color roof)
     {
         var mesh = new MeshBuilder().SmallCar(paint, roof).Build(name);
-        RoadVehicles.Add(VehiculeTemplates.Build(name, "Car", Path.ERoadType.Road, 2f, mesh,
+        RoadVehicles.Add(VehiculeTemplates.Build(name, GameTags.Car, Path.ERoadType.Road, 2f, mesh,
             new Vector3(0.56f, 0.62f, VehiculeMeshes.carLength), TrafficSounds.carOn, TrafficSounds.carOff));
     }
 }

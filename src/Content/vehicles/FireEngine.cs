@@ -19,7 +19,7 @@ public static class FireEngine
             .Box(0.08f, 0.05f, 0.9f, Rgb(236, 236, 240)).At(0.14f, 0.56f, -0.2f);
         for (int i = 0; i < 5; i++) b.Box(0.3f, 0.04f, 0.04f, Rgb(236, 236, 240)).At(0f, 0.56f, -0.6f + i * 0.2f);
         b.Beacon(0.81f, Rgb(80, 150, 250)).Lamps(0.6f, length, 0.3f);
-        RoadVehicles.Add(VehiculeTemplates.Build(RoadVehicles.fireEngine, "Car", Path.ERoadType.Road, 2.2f, b.Build(RoadVehicles.fireEngine),
+        RoadVehicles.Add(VehiculeTemplates.Build(RoadVehicles.fireEngine, GameTags.Car, Path.ERoadType.Road, 2.2f, b.Build(RoadVehicles.fireEngine),
             new Vector3(0.64f, 0.85f, length), CatalogueSounds.siren, TrafficSounds.carOff));
     }
 }

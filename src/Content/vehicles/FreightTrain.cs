@@ -11,7 +11,7 @@ public static class FreightTrain
     public static void Register()
     {
         var green = Rgb(70, 160, 90);
-        var engine = VehiculeTemplates.Build(RoadVehicles.freightTrain, "Train", Path.ERoadType.Train, 2.0f,
+        var engine = VehiculeTemplates.Build(RoadVehicles.freightTrain, GameTags.Train, Path.ERoadType.Train, 2.0f,
             TrainShapes.Engine(RoadVehicles.freightTrain, green, Rgb(60, 62, 74), Rgb(250, 196, 64)),
             new Vector3(0.76f, 1.1f, VehiculeMeshes.engineLength), TrafficSounds.trainOn, TrafficSounds.trainOff);
         var wagon = VehiculeTemplates.Wagon(wagonName, Wagon(), new Vector3(0.7f, 0.8f, VehiculeMeshes.coachLength),

@@ -16,7 +16,7 @@ public static class Lorry
         b.RoundedBox(new Vector3(0.6f, 0.16f, 0.26f), 0.04f, 2, VehicleShapes.glass).At(0f, 0.58f, 0.54f);
         b.RoundedBox(new Vector3(0.62f, 0.56f, 0.9f), 0.06f, 2, Rgb(246, 150, 60)).At(0f, 0.56f, -0.22f);
         b.Lamps(0.58f, length, 0.3f);
-        RoadVehicles.Add(VehiculeTemplates.Build(RoadVehicles.lorry, "Car", Path.ERoadType.Road, 1.7f, b.Build(RoadVehicles.lorry),
+        RoadVehicles.Add(VehiculeTemplates.Build(RoadVehicles.lorry, GameTags.Car, Path.ERoadType.Road, 1.7f, b.Build(RoadVehicles.lorry),
             new Vector3(0.64f, 0.86f, length), TrafficSounds.carOn, TrafficSounds.carOff));
     }
 }

@@ -12,7 +12,7 @@ public static class PassengerTrain
     {
         var red = Rgb(226, 64, 56);
         var yellow = Rgb(252, 200, 60);
-        var engine = VehiculeTemplates.Build(RoadVehicles.redTrain, "Train", Path.ERoadType.Train, 2.4f,
+        var engine = VehiculeTemplates.Build(RoadVehicles.redTrain, GameTags.Train, Path.ERoadType.Train, 2.4f,
             TrainShapes.Engine(RoadVehicles.redTrain, red, Rgb(60, 62, 74), yellow),
             new Vector3(0.76f, 1.1f, VehiculeMeshes.engineLength), TrafficSounds.trainOn, TrafficSounds.trainOff);
         var coach = VehiculeTemplates.Wagon(coachName, TrainShapes.Coach(coachName, yellow, red),

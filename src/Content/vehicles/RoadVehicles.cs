@@ -22,7 +22,7 @@ public static class RoadVehicles
     public static SceneObject Add(SceneObject template)
     {
         lock (Templates) Templates[template.name] = template;
-        Resources.Register(PrefabBank.vehiculePath, template.name, template);
+        TemplateRegistry.RegisterVehicule(template);
         return template;
     }
 

@@ -20,7 +20,7 @@ public static class Tractor
         b.RoundedBox(new Vector3(0.42f, 0.42f, 0.36f), 0.06f, 2, green).At(0f, 0.62f, -0.2f);
         b.RoundedBox(new Vector3(0.44f, 0.18f, 0.3f), 0.03f, 2, VehicleShapes.glass).At(0f, 0.68f, -0.2f);
         b.Cylinder(0.035f, 0.26f, 6, Rgb(70, 72, 86)).At(0f, 0.6f, 0.34f);
-        RoadVehicles.Add(VehiculeTemplates.Build(RoadVehicles.tractor, "Car", Path.ERoadType.Road, 1.4f, b.Build(RoadVehicles.tractor),
+        RoadVehicles.Add(VehiculeTemplates.Build(RoadVehicles.tractor, GameTags.Car, Path.ERoadType.Road, 1.4f, b.Build(RoadVehicles.tractor),
             new Vector3(0.6f, 0.86f, 0.9f), TrafficSounds.carOn, TrafficSounds.carOff));
     }
 }

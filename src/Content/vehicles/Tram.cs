@@ -14,7 +14,7 @@ public static class Tram
     {
         var cream = Rgb(252, 240, 214);
         var cherry = Rgb(220, 60, 90);
-        var leader = VehiculeTemplates.Build(RoadVehicles.tram, "Train", Path.ERoadType.Train, 1.8f, Car(RoadVehicles.tram, cream, cherry, true),
+        var leader = VehiculeTemplates.Build(RoadVehicles.tram, GameTags.Train, Path.ERoadType.Train, 1.8f, Car(RoadVehicles.tram, cream, cherry, true),
             new Vector3(0.7f, 1.0f, length), CatalogueSounds.stationBell, TrafficSounds.trainOff);
         var trailer = VehiculeTemplates.Wagon(trailerName, Car(trailerName, cream, cherry, false), new Vector3(0.7f, 1.0f, length), length, 1.45f);
         VehiculeTemplates.Pull(leader, trailer, 1, 1.45f);

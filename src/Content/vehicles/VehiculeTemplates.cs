@@ -27,16 +27,15 @@ public static class VehiculeTemplates
         lock (Gate)
         {
             if (_templates is not null) return _templates;
-            TrafficLayers.Apply();
-            var car = Build(CarName, "Car", Path.ERoadType.Road, 2f, VehiculeMeshes.Car(), new Vector3(0.56f, 0.62f, VehiculeMeshes.carLength),
+            var car = Build(CarName, GameTags.Car, Path.ERoadType.Road, 2f, VehiculeMeshes.Car(), new Vector3(0.56f, 0.62f, VehiculeMeshes.carLength),
                 TrafficSounds.carOn, TrafficSounds.carOff);
-            var engine = Build(EngineName, "Train", Path.ERoadType.Train, 2.4f, VehiculeMeshes.Engine(),
+            var engine = Build(EngineName, GameTags.Train, Path.ERoadType.Train, 2.4f, VehiculeMeshes.Engine(),
                 new Vector3(0.76f, 1.1f, VehiculeMeshes.engineLength), TrafficSounds.trainOn, TrafficSounds.trainOff);
             var coach = Wagon(CoachName, VehiculeMeshes.Coach(), new Vector3(0.7f, 0.95f, VehiculeMeshes.coachLength),
                 VehiculeMeshes.coachLength, coachSpacing);
             Pull(engine, coach, engineWagons, engineSpacing);
             _templates = new[] { car, engine };
-            foreach (var template in _templates) Resources.Register(PrefabBank.vehiculePath, template.name, template);
+            foreach (var template in _templates) TemplateRegistry.RegisterVehicule(template);
             return _templates;
         }
     }
@@ -62,7 +61,7 @@ public static class VehiculeTemplates
     /// <paramref name="spacing"/> apart: the leader's spacing is the gap behind the leader.</summary>
     public static VehiculeFollower Wagon(string name, Mesh mesh, Vector3 size, float length, float spacing)
     {
-        var root = Build<VehiculeFollower>(name, "Train", Path.ERoadType.Train, 2.4f, mesh, size, TrafficSounds.trainOn, TrafficSounds.trainOff);
+        var root = Build<VehiculeFollower>(name, GameTags.Train, Path.ERoadType.Train, 2.4f, mesh, size, TrafficSounds.trainOn, TrafficSounds.trainOff);
         var follower = root.GetComponent<VehiculeFollower>()!;
         follower.isLeader = false;
         follower.size = length;
@@ -86,7 +85,7 @@ public static class VehiculeTemplates
     {
         var root = SceneObject.CreateTemplate(name);
         root.tag = tag;
-        root.layer = LayerMask.NameToLayer("Vehicule");
+        root.layer = GameLayers.Vehicule;
         root.AddComponent<MeshFilter>().sharedMesh = mesh;
         var renderer = root.AddComponent<MeshRenderer>();
         renderer.sharedMaterial = ContentMaterials.standard;
@@ -123,7 +122,7 @@ public static class VehiculeTemplates
     static VehiculeDetector Detector(SceneObject root, string name, Vector3 size, float side)
     {
         var child = root.CreateChild(name);
-        child.layer = LayerMask.NameToLayer("VehiculeDetector");
+        child.layer = GameLayers.VehiculeDetector;
         child.transform.localPosition = new Vector3(0f, 0.3f, side * size.z * 0.5f);
         var box = child.AddComponent<BoxCollider>();
         box.isTrigger = true;

@@ -31,7 +31,7 @@ public sealed class PieceDesign
     public PieceDesign(string name, Path.ERoadType kind, Path.ERoadDirectionType shape, WayCurve[] curves, Setting[] settings)
     {
         this.name = name;
-        tag = kind.ToString();
+        tag = GameTags.Of(kind);
         this.kind = kind;
         this.shape = shape;
         this.curves = curves;

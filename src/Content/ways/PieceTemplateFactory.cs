@@ -38,7 +38,7 @@ public static class PieceTemplateFactory
     public static SceneObject BuildCrossing()
     {
         var root = SceneObject.CreateTemplate(PieceDesigns.CrossingName);
-        root.tag = "Crossing";
+        root.tag = GameTags.Crossing;
         var roadCurve = WayCurve.Straight(2);
         var railCurve = WayCurve.Straight(3);
 

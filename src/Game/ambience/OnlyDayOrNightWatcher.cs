@@ -7,9 +7,6 @@ namespace Quillon.Tesselar;
 /// </summary>
 public class OnlyDayOrNightWatcher : Behaviour
 {
-    public const string DayLayerName = "onlyDay";
-    public const string NightLayerName = "onlyNight";
-
     List<SceneObject> _registersDay = new();
     List<SceneObject> _registersNight = new();
 
@@ -17,7 +14,7 @@ public class OnlyDayOrNightWatcher : Behaviour
     {
         _registersDay = new List<SceneObject>();
         _registersNight = new List<SceneObject>();
-        Walk(transform, Layers.IndexOf(DayLayerName), Layers.IndexOf(NightLayerName));
+        Walk(transform, GameLayers.OnlyDay, GameLayers.OnlyNight);
     }
 
     void Walk(Transform node, int dayLayer, int nightLayer)

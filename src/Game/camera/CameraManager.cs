@@ -31,11 +31,11 @@ public partial class CameraManager : Behaviour
     const float RayLength = 100f;
     /// <summary>A zoom step takes a tenth of a second.</summary>
     const float ZoomStepRate = 10f;
-    const int RayLayer = Layers.Default;
-    const int NoRayLayer = Layers.IgnoreRaycast;
+    const int RayLayer = GameLayers.Default;
+    const int NoRayLayer = GameLayers.IgnoreRaycast;
 
     // Layer names are fixed for the life of the process; the pan asks every frame whether the board is centred.
-    static readonly int GridMask = LayerMask.GetMask("Grid");
+    static readonly int GridMask = GameLayers.Mask(GameLayers.Grid);
 
     EStatus _status = EStatus.Waiting;
 
@@ -153,7 +153,7 @@ public partial class CameraManager : Behaviour
 
     // ----- start-up -----
 
-    /// <summary>Called by the board once it has been built (by name, on the main camera's object): measures the
+    /// <summary>Called by the board once it has been built, on the main camera's manager: measures the
     /// view, sets the edge colliders for the first heading and starts the opening zoom.</summary>
     public void DelayStart()
     {

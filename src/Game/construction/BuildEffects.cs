@@ -8,13 +8,11 @@ namespace Quillon.Tesselar;
 /// </summary>
 public static class BuildEffects
 {
-    const string FxTag = "FX";
-
     /// <summary>Moves the scene's effect object to <paramref name="position"/> and plays every particle effect on it
     /// and under it. A scene without one shows nothing.</summary>
     public static void Puff(Vector3 position)
     {
-        var fx = SceneObject.FindWithTag(FxTag);
+        var fx = SceneObject.FindWithTag(GameTags.FX);
         if (!EngineObject.Exists(fx)) return;
         fx.transform.position = position;
         PlayAll(fx);

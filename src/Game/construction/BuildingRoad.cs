@@ -4,7 +4,7 @@ namespace Quillon.Tesselar;
 /// drawn on the board: it belongs to its building, which alone moves, turns or removes it.</summary>
 public static class BuildingRoad
 {
-    public const string tag = "BuildingWithRoad";
+    public const string tag = GameTags.BuildingWithRoad;
 
     /// <summary>True when <paramref name="piece"/> belongs to a building.</summary>
     public static bool IsOwned(Path piece)

@@ -8,8 +8,6 @@ namespace Quillon.Tesselar;
 /// </summary>
 public class DeleteObject : Touchable
 {
-    const string BuildingWithRoadTag = "BuildingWithRoad";
-
     /// <summary>The object is a road piece: deleting it clears its tile of every road and rail piece.</summary>
     public bool updateTileRoads;
 
@@ -23,7 +21,7 @@ public class DeleteObject : Touchable
     {
         var target = sceneObject;
         var parent = transform.parent;
-        bool buildingRoad = updateTileRoads && parent is not null && parent.sceneObject.CompareTag(BuildingWithRoadTag);
+        bool buildingRoad = updateTileRoads && parent is not null && parent.sceneObject.CompareTag(GameTags.BuildingWithRoad);
         if (buildingRoad) target = parent!.sceneObject;
 
         var where = target.transform.position;

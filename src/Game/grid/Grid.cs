@@ -9,8 +9,8 @@ namespace Quillon.Tesselar;
 /// against the tiles they cover) and any saved element when a town is loaded. One per scene, through
 /// <see cref="instance"/>.
 /// <para>A scene builder sets <see cref="textureMap"/>, <see cref="_defautTileMaterial"/> and
-/// <see cref="tilePrecision"/> before the component wakes: add it to an inactive object, set them, then activate
-/// the object.</para>
+/// <see cref="tilePrecision"/> before the component wakes, in the initialiser of
+/// <see cref="SceneObject.AddComponent{T}(Action{T})"/>.</para>
 /// </summary>
 public partial class Grid : Behaviour
 {
@@ -25,7 +25,6 @@ public partial class Grid : Behaviour
         OutOfGrid = 2,
     }
 
-    const string CrossingTag = "Crossing";
     const int TileCount = 49;
 
     /// <summary>The ground colours; a tile's colour number indexes it. Every tile starts with colour 5.</summary>
@@ -89,12 +88,12 @@ public partial class Grid : Behaviour
         ground.size = new Vector3(side, 0.01f, side);
 
         halfWidthReel = GameSettings.tileSize * GameSettings.tileByLine * 0.5f;
-        layerMaskFloor = LayerMask.GetMask("Grid");
-        layerMaskDefault = LayerMask.GetMask("Water");
+        layerMaskFloor = GameLayers.Mask(GameLayers.Grid);
+        layerMaskDefault = GameLayers.Mask(GameLayers.Water);
 
         // The camera's opening zoom starts once the board exists; the camera controller lives on the main camera.
         var camera = Camera.main;
-        if (camera is not null) camera.sceneObject.SendMessage("DelayStart", SendMessageOptions.DontRequireReceiver);
+        camera?.GetComponent<CameraManager>()?.DelayStart();
     }
 
     /// <summary>A flat 3 by 3 square centred on the tile, cut into <paramref name="precision"/> cells along each side.</summary>
@@ -220,11 +219,11 @@ public partial class Grid : Behaviour
     {
         var tile = GetTile(tileID);
         if (tile is null) return false;
-        if (tile.AlreadyExit(structure.vehiculeAllow, structure.roadType, orientation, structure.sceneObject.CompareTag(CrossingTag)))
+        if (tile.AlreadyExit(structure.vehiculeAllow, structure.roadType, orientation, structure.sceneObject.CompareTag(GameTags.Crossing)))
             return true;
 
         var clone = CloneStructure(structure, tileID);
-        if (clone.sceneObject.CompareTag(CrossingTag))
+        if (clone.sceneObject.CompareTag(GameTags.Crossing))
         {
             var parts = clone.GetComponents<Path>();
             for (int i = 0; i < parts.Length; i++)
@@ -272,7 +271,7 @@ public partial class Grid : Behaviour
         {
             var piece = _waitingApply[i];
             var tile = GetTile(piece.tileID);
-            bool added = tile is not null && tile.AddPath(piece, piece.sceneObject.CompareTag(CrossingTag));
+            bool added = tile is not null && tile.AddPath(piece, piece.sceneObject.CompareTag(GameTags.Crossing));
             // A piece no tile takes would stay behind as a stray clone.
             if (!added && EngineObject.NotDestroyed(piece)) EngineObject.Destroy(piece.sceneObject);
         }
@@ -285,14 +284,14 @@ public partial class Grid : Behaviour
     {
         var tile = GetTile(tileID);
         if (tile is null) return;
-        if (tile.AlreadyExit(structure.vehiculeAllow, structure.roadType, orientation, structure.sceneObject.CompareTag(CrossingTag)))
+        if (tile.AlreadyExit(structure.vehiculeAllow, structure.roadType, orientation, structure.sceneObject.CompareTag(GameTags.Crossing)))
             return;
 
         int removed = CleanTile(tileID);
         var clone = CloneStructure(structure, tileID);
         clone.Rotation(orientation, true);
 
-        if (clone.sceneObject.CompareTag(CrossingTag))
+        if (clone.sceneObject.CompareTag(GameTags.Crossing))
         {
             var parts = clone.GetComponents<Path>();
             bool anyAdded = false;

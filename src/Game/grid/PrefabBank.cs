@@ -11,11 +11,11 @@ namespace Quillon.Tesselar;
 public class PrefabBank
 {
     public const string roadPath = "Road";
+    const string CrossingName = "Crossing";
     public const string decorationPath = "Decoration";
     public const string vehiculePath = "Vehicules";
     public const string floorsPath = "FloorTextures";
 
-    const string CrossingTag = "Crossing";
 
     /// <summary>Per kind of way (<see cref="Path.ERoadType"/> as index), the piece templates of that kind in load order.</summary>
     public Path[][] paths;
@@ -58,7 +58,7 @@ public class PrefabBank
         {
             var template = templates[i];
             var templateObject = template.sceneObject;
-            if (templateObject.CompareTag(CrossingTag))
+            if (templateObject.CompareTag(GameTags.Crossing))
             {
                 var parts = templateObject.GetComponents<Path>();
                 if (parts.Length < 2)
@@ -71,7 +71,7 @@ public class PrefabBank
             }
             for (int kind = 0; kind < byKind.Length; kind++)
             {
-                if (templateObject.CompareTag(((Path.ERoadType)kind).ToString()))
+                if (templateObject.CompareTag(GameTags.Of((Path.ERoadType)kind)))
                 {
                     byKind[kind].Add(template);
                     break;
@@ -107,7 +107,7 @@ public class PrefabBank
     /// "Crossing" means the first crossing, whatever the kind asked for.</summary>
     public SceneObject? Find(string name, EGridElementType gridElem)
     {
-        if (name.Contains(CrossingTag, StringComparison.Ordinal))
+        if (name.Contains(CrossingName, StringComparison.Ordinal))
             return crossing.Length > 0 ? crossing[0].pathA.sceneObject : null;
 
         switch (gridElem)

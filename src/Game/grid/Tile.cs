@@ -9,9 +9,6 @@ public partial class Tile
 {
     const int MiddleSquare = 4;
     const int Sides = 4;
-    const string CrossingTag = "Crossing";
-    const string FakeRoadTag = "fakeRoad";
-    const string BuildingWithRoadTag = "BuildingWithRoad";
 
     /// <summary>The ground colour every tile is painted with on its first frame.</summary>
     public static int initialColor = 5;
@@ -112,7 +109,7 @@ public partial class Tile
         var pieceTransform = toAdd.transform;
         pieceTransform.position = transform.position;
         var parent = pieceTransform.parent;
-        if (parent is null || !parent.sceneObject.CompareTag(BuildingWithRoadTag)) pieceTransform.SetParent(transform, true);
+        if (parent is null || !parent.sceneObject.CompareTag(GameTags.BuildingWithRoad)) pieceTransform.SetParent(transform, true);
 
         SetLinks(toAdd, true);
         RebuildSideLists();
@@ -140,7 +137,7 @@ public partial class Tile
         {
             var piece = paths[i];
             if (piece.vehiculeAllow != roadType) continue;
-            if (!includeFakeRoad && piece.sceneObject.CompareTag(FakeRoadTag))
+            if (!includeFakeRoad && piece.sceneObject.CompareTag(GameTags.FakeRoad))
             {
                 Debug.Log("Prevent Add Fake Road");
                 continue;
@@ -162,7 +159,7 @@ public partial class Tile
         {
             var piece = paths[i];
             if (piece.vehiculeAllow != _road || piece.roadType != _rtype) continue;
-            bool isCrossing = piece.sceneObject.CompareTag(CrossingTag);
+            bool isCrossing = piece.sceneObject.CompareTag(GameTags.Crossing);
             if (tag && !isCrossing) continue;
             if (isCrossing) return true;
             // The turned piece may connect other sides: the links follow it so they stay current.

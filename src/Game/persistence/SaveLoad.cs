@@ -44,7 +44,6 @@ public static partial class SaveLoad
     public const string levelResourceFolder = "Level/";
     public const string dayName = "Day";
     public const string nightName = "Night";
-    const string VehiculeLayer = "Vehicule";
 
     static XmlSerializer? _serializer;
 
@@ -205,7 +204,8 @@ public static partial class SaveLoad
     /// whole and flushed to disk; on any failure the previous file is left as it was.</summary>
     static bool WriteReplacing(string target, SavedDatasAll document)
     {
-        string temporary = target + ".writing";
+        string temporary = target + SaveTemporaries.townSuffix;
+        SaveTemporaries.Begin(temporary);
         try
         {
             byte[] bytes = ToBytes(document);
@@ -221,9 +221,10 @@ public static partial class SaveLoad
         {
             Debug.LogError("SaveLoad.OnSave could not write '" + target + "': " + e.Message + " The previous save is kept.");
             try { if (File.Exists(temporary)) File.Delete(temporary); }
-            catch (Exception) { /* a leftover temporary file is harmless: the next save overwrites it */ }
+            catch (Exception) { /* a leftover temporary file is harmless: the slot screen sweeps it */ }
             return false;
         }
+        finally { SaveTemporaries.End(temporary); }
     }
 
     // ----- loading -----
@@ -379,8 +380,7 @@ public static partial class SaveLoad
         // A vehicle that no longer stands on a fitting track removes itself.
         if (!vehicle.ResetPositionOnRail(true)) return;
         vehicle.HaveToPopWagons();
-        int layer = LayerMask.NameToLayer(VehiculeLayer);
-        if (layer >= 0) clone.layer = layer;
+        clone.layer = GameLayers.Vehicule;
     }
 
     /// <summary>Lets the transition overlay leave the screen once the town is built; the overlay supplies this.</summary>

@@ -7,8 +7,10 @@ using Quillon.Platform.UI;
 /// Fills the more-apps page: downloads the maker's list of apps, keeps their pictures in a cache under the
 /// persistent data folder ("/MoreAps", refreshed only when the list changed or a picture is missing), then shows
 /// the banner and the small pictures with their links and tells the ad banner on this object that the page is ready.
-/// The list comes from the web and is read as untrusted text: cache file names are built from the advert's number
-/// only, never from the list, and a picture that does not arrive or is not a picture is logged and skipped.
+/// The list is fetched once per visit and both the cache update and the page work from that one copy. It comes from
+/// the web and is read as untrusted text: it may be no longer than <see cref="maxListBytes"/>, it is decoded and
+/// hashed off the frame, cache file names are built from the advert's number only, never from the list, and a
+/// picture that does not arrive or is not a picture is logged and skipped.
 /// </summary>
 public class DownloadData : Behaviour
 {
@@ -25,6 +27,12 @@ public class DownloadData : Behaviour
     public const int linkPrefixLength = 11;
     /// <summary>Pictures are cached for the advert numbers -1 (the banner) up to, not including, this one.</summary>
     public const int cacheEnd = 10;
+
+    /// <summary>The longest list the page reads: a full list of eleven adverts is a few kilobytes, so anything near
+    /// this is no list of ours.</summary>
+    public const long maxListBytes = 256 * 1024;
+    /// <summary>The largest advert picture the page fetches or reads back from its cache.</summary>
+    public const long maxPictureBytes = 8 * 1024 * 1024;
 
     public const string folderName = "/MoreAps";
     public const string digestFileName = "previousUpdate.txt";
@@ -63,40 +71,34 @@ public class DownloadData : Behaviour
     IEnumerator DownloadAndFill()
     {
         string address = AdsData.PlateformPath();
-        var request = WebRequest.Get(address);
+        var request = WebRequest.Get(address, maxBytes: maxListBytes);
         yield return request;
-        string[] entries = ReadList(request, address);
-        StartCoroutine(PreLoad());
+        bool arrived = request.result == WebRequestResult.Success;
+        if (!arrived) Debug.LogWarning("MoreApps: the list could not be downloaded from " + address + ": " + request.error);
+        byte[] content = arrived ? request.bytes : Array.Empty<byte>();
+        // Decoding, splitting and hashing wait off the frame, however the list looks.
+        var reading = Task.Run(() => ReadList(content));
+        yield return new WaitUntil(() => reading.IsCompleted);
+        var (entries, digest) = reading.Result;
+        StartCoroutine(PreLoad(entries, digest, arrived, address));
         StartCoroutine(PlaceImages(entries));
     }
 
-    /// <summary>The list's entries, or none when the download failed (the page then stays empty but usable).</summary>
-    static string[] ReadList(WebRequest request, string address)
+    /// <summary>The entries and the digest of a downloaded list.</summary>
+    static (string[] entries, string digest) ReadList(byte[] content)
     {
-        if (request.result != WebRequestResult.Success)
-        {
-            Debug.LogWarning("MoreApps: the list could not be downloaded from " + address + ": " + request.error);
-            return Array.Empty<string>();
-        }
-        return request.text.Split(delimiterChars);
+        string text = TextAsset.Decode(content);
+        return (text.Split(delimiterChars), Digest(text));
     }
 
-    /// <summary>Brings the picture cache up to date with the list and records the list's digest.</summary>
-    public IEnumerator PreLoad()
+    /// <summary>Brings the picture cache up to date with the list (its <paramref name="entries"/> and
+    /// <paramref name="digest"/>, read from <paramref name="address"/>) and records the list's digest. A picture that
+    /// did not make it is not in the cache, so the next visit asks for it again even when the list is the same.</summary>
+    public IEnumerator PreLoad(string[] entries, string digest, bool listArrived, string address)
     {
-        string address = AdsData.PlateformPath();
-        var request = WebRequest.Get(address);
-        yield return request;
-        bool listArrived = request.result == WebRequestResult.Success;
-        string text = listArrived ? request.text : "";
-        if (!listArrived)
-            Debug.LogWarning("MoreApps: the list could not be downloaded from " + address + ": " + request.error);
-        string[] entries = listArrived ? text.Split(delimiterChars) : Array.Empty<string>();
-
         string folder = CacheFolder;
         string digestPath = folder + "/" + digestFileName;
         string previous = ReadFirstLine(digestPath);
-        string digest = Digest(text);
         bool folderReady = true;
         try { Directory.CreateDirectory(folder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -105,9 +107,6 @@ public class DownloadData : Behaviour
             folderReady = false;
         }
 
-        // A picture that did not make it must be asked for again next time, so the new digest is only recorded when
-        // every picture is in the cache.
-        bool complete = listArrived && folderReady;
         int counter = -1;
         for (int i = 0; i < entries.Length && counter < cacheEnd && folderReady; i++)
         {
@@ -118,27 +117,26 @@ public class DownloadData : Behaviour
             if (picture.Length > 0 && (digest != previous || !File.Exists(file)))
             {
                 string? safe = AdsData.SafeDownloadAddress(WebRequest.UnEscapeURL(picture), address);
+                WebRequest? download = null;
                 if (safe is null)
-                {
                     Debug.LogWarning("MoreApps: picture " + counter + " skipped, its address is not one the app fetches: " + picture);
-                    complete = false;
-                }
                 else
                 {
-                    var download = WebRequest.GetTexture(safe);
+                    download = WebRequest.GetTexture(safe, maxBytes: maxPictureBytes);
                     yield return download;
-                    if (download.result == WebRequestResult.Success) complete &= WriteFile(file, download.bytes);
-                    else
-                    {
+                    if (download.result != WebRequestResult.Success)
                         Debug.LogWarning("MoreApps: picture " + counter + " could not be downloaded from " + safe + ": " + download.error);
-                        complete = false;
-                    }
                 }
+                if (download?.result == WebRequestResult.Success) WriteFile(file, download.bytes);
+                // A picture kept from an older list would be shown with this list's link once the new digest is
+                // recorded, so a picture that did not arrive leaves no file behind.
+                else Delete(file);
             }
             counter++;
         }
 
-        if (complete) WriteFile(digestPath, Encoding.ASCII.GetBytes(digest + "\n"));
+        // A list that never arrived says nothing about the cache, which still matches the digest already recorded.
+        if (listArrived && folderReady) WriteFile(digestPath, Encoding.ASCII.GetBytes(digest + "\n"));
         pTmp = true;
     }
 
@@ -157,7 +155,7 @@ public class DownloadData : Behaviour
             var target = counter == -1 ? MainBanner : minis[counter];
             if (link.Length > 0)
             {
-                var load = WebRequest.GetTexture("file:///" + PicturePath(counter));
+                var load = WebRequest.GetTexture("file:///" + PicturePath(counter), maxBytes: maxPictureBytes);
                 yield return load;
                 var texture = load.texture;
                 if (texture is null)
@@ -198,6 +196,15 @@ public class DownloadData : Behaviour
         {
             Debug.LogWarning("MoreApps: " + path + " could not be read: " + e.Message);
             return "";
+        }
+    }
+
+    static void Delete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError("MoreApps: " + path + " could not be removed: " + e.Message);
         }
     }
 

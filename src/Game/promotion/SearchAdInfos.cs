@@ -6,13 +6,19 @@ using Quillon.Platform.UI;
 /// A banner advertising one app of the maker. It asks the maker's ad page for a picture and a link, downloads the
 /// picture, fits its own shape to it and shows itself once both its picture is ready and the page around it says it
 /// is ready (<see cref="SetReady"/>), never earlier than a second after the scene started. The ad page is untrusted
-/// text: a malformed answer, a picture address the app does not fetch, or a picture that cannot be read leaves the
-/// banner hidden with a log line.
+/// text: a malformed answer or a picture address the app does not fetch leaves the banner hidden with a log line. A
+/// picture that does not arrive or cannot be read is logged and the banner shows its plain face instead: its link
+/// still opens only behind the grown-ups' gate.
 /// </summary>
 public class SearchAdInfos : Behaviour
 {
     /// <summary>Path of the ad page on the maker's server.</summary>
     public const string adPagePath = "/quillonapps/php/quillon_ad.php";
+
+    /// <summary>The longest ad page read: two lines of addresses.</summary>
+    public const long maxPageBytes = 16 * 1024;
+    /// <summary>The largest banner picture fetched.</summary>
+    public const long maxPictureBytes = 8 * 1024 * 1024;
 
     /// <summary>The ad page's address.</summary>
     public string webPage = AdsData.adServer + adPagePath;
@@ -63,7 +69,7 @@ public class SearchAdInfos : Behaviour
     IEnumerator DownloadAdInfo()
     {
         string address = AdPageAddress();
-        var request = WebRequest.Get(address);
+        var request = WebRequest.Get(address, maxBytes: maxPageBytes);
         yield return request;
         string text = request.result == WebRequestResult.Success ? request.text : "";
         if (request.result != WebRequestResult.Success)
@@ -104,14 +110,13 @@ public class SearchAdInfos : Behaviour
     IEnumerator DownloadAdImage()
     {
         tex = new Texture2D(512, 512, TextureFormat.RGBA32, false);
-        var request = WebRequest.Get(adLinkImage);
+        // The picture is decoded on the download's own thread, so a large one holds up no frame.
+        var request = WebRequest.GetTexture(adLinkImage, maxBytes: maxPictureBytes);
         yield return request;
-        if (request.result != WebRequestResult.Success || !tex.LoadImage(request.bytes))
-        {
+        if (request.texture is not null) tex = request.texture;
+        else
             Debug.LogWarning("SearchAdInfos: the banner picture from " + adLinkImage + " could not be read: "
-                + (request.error ?? "not a picture") + "; the banner stays hidden");
-            yield break;
-        }
+                + (request.error ?? "not a picture") + "; the banner shows without it");
         tex.filterMode = FilterMode.Bilinear;
 
         float w = tex.width, h = tex.height;

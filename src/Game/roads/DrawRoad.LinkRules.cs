@@ -8,7 +8,6 @@ namespace Quillon.Tesselar;
 /// </summary>
 public partial class DrawRoad
 {
-    const string CrossingTag = "Crossing";
 
     // Neighbour steps in the order the rules look at them, with the side each one lies on.
     static readonly int[] NeighbourDx = { -1, 0, 0, 1 };
@@ -251,7 +250,7 @@ public partial class DrawRoad
     /// part's kind and orientation, then lets the neighbours follow. False for any other piece.</summary>
     static bool TryGiveUpCrossing(Tile tile, Path part)
     {
-        if (!part.sceneObject.CompareTag(CrossingTag)) return false;
+        if (!part.sceneObject.CompareTag(GameTags.Crossing)) return false;
         var parts = part.GetComponents<Path>();
         Path? other = null;
         for (int i = 0; i < parts.Length; i++)

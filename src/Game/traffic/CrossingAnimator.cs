@@ -7,8 +7,6 @@ namespace Quillon.Tesselar;
 /// </summary>
 public class CrossingAnimator : VehiculeInteraction
 {
-    const string TrainTag = "Train";
-    const string CarTag = "Car";
 
     public Animation? animator;
     public AnimationClip? open;
@@ -61,7 +59,7 @@ public class CrossingAnimator : VehiculeInteraction
 
     protected override void DoStuffIn(Vehicule vehicule)
     {
-        if (vehicule.CompareTag(TrainTag))
+        if (vehicule.CompareTag(GameTags.Train))
         {
             if (_car.Count == 0)
             {
@@ -77,7 +75,7 @@ public class CrossingAnimator : VehiculeInteraction
             }
             _train.Add(vehicule);
         }
-        else if (vehicule.CompareTag(CarTag))
+        else if (vehicule.CompareTag(GameTags.Car))
         {
             if (_train.Count > 0 && GameMode.instance.currentState == GameMode.States.PlayMode && vehicule.isLeader)
                 vehicule.VStop();
@@ -87,12 +85,12 @@ public class CrossingAnimator : VehiculeInteraction
 
     protected override void DoStuffOut(Vehicule vehicule)
     {
-        if (vehicule.CompareTag(TrainTag))
+        if (vehicule.CompareTag(GameTags.Train))
         {
             _train.Remove(vehicule);
             if (_train.Count == 0) Open();
         }
-        else if (vehicule.CompareTag(CarTag))
+        else if (vehicule.CompareTag(GameTags.Car))
         {
             _car.Remove(vehicule);
         }

@@ -15,7 +15,6 @@ public class DragVehicule : Dragable
     const float AboveFinger = 0.07f;
     const float RayLength = 100f;
     const float FacingStep = 0.001f;
-    const string VehiculeLayer = "Vehicule";
     static readonly Vector3 NoPlace = new(-100f, -100f, -100f);
 
     /// <summary>The footprint marker under the vehicle.</summary>
@@ -273,8 +272,7 @@ public class DragVehicule : Dragable
     bool PutPieceOnGrid(bool destroyIfWrongPosition)
     {
         if (_vehicule is null) return false;
-        int layer = LayerMask.NameToLayer(VehiculeLayer);
-        if (layer >= 0) sceneObject.layer = layer;
+        sceneObject.layer = GameLayers.Vehicule;
         if (!_vehicule.ResetPositionOnRail(destroyIfWrongPosition)) return false;
         _vehicule.ForcePopWagons();
         return true;

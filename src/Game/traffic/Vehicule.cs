@@ -11,7 +11,6 @@ public class Vehicule : Touchable
 {
     const float Precision = 0.0001f;
     const int DefaultAdditionalValue = 10;
-    const string VehiculeLayer = "Vehicule";
 
     public Path.ERoadType vehiculeType;
     /// <summary>Signed speed in world units per second; the sign is the gear.</summary>
@@ -87,7 +86,7 @@ public class Vehicule : Touchable
 
     protected override void Start()
     {
-        myLayer = LayerMask.NameToLayer(VehiculeLayer);
+        myLayer = GameLayers.Vehicule;
         // The first enable came before the layer was looked up.
         sceneObject.layer = myLayer;
         _preventCollision = false;

@@ -8,8 +8,6 @@ namespace Quillon.Tesselar;
 /// </summary>
 public class VehiculeDetector : GameState
 {
-    static readonly string _layerToForce = "VehiculeDetector";
-    static int layerID = -1;
 
     /// <summary>The leader this detector stops; set when it is taken into use.</summary>
     public Vehicule? targetToNotify;
@@ -24,14 +22,7 @@ public class VehiculeDetector : GameState
     public bool isTriggeringAObject => isTriggerCurrent || isTriggerPrev;
 
     /// <summary>The detectors' physics layer.</summary>
-    public static int detectorLayer
-    {
-        get
-        {
-            if (layerID == -1) layerID = LayerMask.NameToLayer(_layerToForce);
-            return layerID;
-        }
-    }
+    public static int detectorLayer => GameLayers.VehiculeDetector;
 
     protected override void Start()
     {

@@ -22,7 +22,7 @@ public class VehiculeInteraction : GameState
     protected override void Start()
     {
         _backupLayer = sceneObject.layer;
-        myLayer = LayerMask.NameToLayer("VehiculeDetector");
+        myLayer = GameLayers.VehiculeDetector;
         _currently = 0;
         isOnlyTriggerOnEnter = false;
         SetState(defaultState);

@@ -23,7 +23,7 @@ public sealed class DesktopWindow : IDisposable
     public static DesktopWindow? TryOpen(WindowOptions options, out string? problem)
     {
         if (open != null) throw new InvalidOperationException("The desktop window is already open; raylib supports one window per process.");
-        problem = DisplayCheck.Problem();
+        problem = DisplayCheck.Hold();
         if (problem != null) return null;
 
         if (options.quietNativeLog) Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
@@ -33,6 +33,8 @@ public sealed class DesktopWindow : IDisposable
         if (options.resizable) flags |= Rl.ConfigFlags.ResizableWindow;
         Rl.Raylib.SetConfigFlags(flags);
         Rl.Raylib.InitWindow(options.width, options.height, options.title);
+        // The window has its own connection now (or none at all): the check's is no longer needed.
+        DisplayCheck.Release();
         if (!Rl.Raylib.IsWindowReady())
         {
             problem = "the window could not be created (no OpenGL 3.3?)";

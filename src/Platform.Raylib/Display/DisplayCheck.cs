@@ -5,15 +5,23 @@ namespace Quillon.Platform.Raylib.Display;
 /// <summary>
 /// Tells whether a window can be opened, before raylib is asked to: raylib's InitWindow without a
 /// reachable display kills the process (GLFW fails, then raylib dereferences the missing window).
+/// The check's own X connection is kept open until the window has its own (<see cref="Hold"/>,
+/// <see cref="Release"/>): an X server resets when its last client leaves, and a connection asked for
+/// during that reset is refused, which raylib would not survive.
 /// </summary>
 public static partial class DisplayCheck
 {
     /// <summary>The one line the program prints when it cannot open a window.</summary>
     public const string NoDisplayMessage = "Tesselar needs a graphical display (DISPLAY is not set or cannot be opened).";
 
+    /// <summary>How often a connection refused during a server reset is asked for again, and the pause between.</summary>
+    const int ConnectAttempts = 20;
+    const int ConnectPauseMilliseconds = 25;
+
     static string? cached;
     static bool checkedOnce;
     static bool softwareGl;
+    static IntPtr held;
 
     /// <summary>
     /// True when the X server offers no direct rendering (no DRI2, DRI3 or NVIDIA GLX extension), as a
@@ -59,10 +67,10 @@ public static partial class DisplayCheck
         // The variable alone misses a stale DISPLAY (a server that has gone), so really connect.
         try
         {
-            IntPtr display = XOpenDisplay(IntPtr.Zero);
+            IntPtr display = Connect();
             if (display == IntPtr.Zero) return $"cannot open X display '{x}'";
             softwareGl = !HasExtension(display, "DRI3") && !HasExtension(display, "DRI2") && !HasExtension(display, "NV-GLX");
-            XCloseDisplay(display);
+            held = display;
             return null;
         }
         catch (DllNotFoundException)
@@ -72,6 +80,44 @@ public static partial class DisplayCheck
         catch (EntryPointNotFoundException)
         {
             return "libX11.so.6 has no XOpenDisplay";
+        }
+    }
+
+    /// <summary>
+    /// Called just before the window opens: makes sure this process holds an X connection, so the server
+    /// cannot reset under the window's own, and that a new connection is taken now. Null when the window
+    /// may open, otherwise the reason it may not.
+    /// </summary>
+    public static string? Hold()
+    {
+        string? problem = Problem();
+        if (problem != null || !OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return problem;
+        if (held == IntPtr.Zero) held = Connect();
+        if (held == IntPtr.Zero) return $"cannot open X display '{Environment.GetEnvironmentVariable("DISPLAY")}'";
+        // The window's connection is the next one: try one first, while ours keeps the server up.
+        IntPtr trial = Connect();
+        if (trial == IntPtr.Zero) return $"X display '{Environment.GetEnvironmentVariable("DISPLAY")}' takes no new connection";
+        XCloseDisplay(trial);
+        return null;
+    }
+
+    /// <summary>Closes the connection kept by the check; called once the window holds its own.</summary>
+    public static void Release()
+    {
+        if (held == IntPtr.Zero) return;
+        XCloseDisplay(held);
+        held = IntPtr.Zero;
+    }
+
+    /// <summary>A new connection to the display, asked for again for a while when the server refuses it (as it
+    /// does while it resets after its last client left); zero when none came.</summary>
+    static IntPtr Connect()
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            IntPtr display = XOpenDisplay(IntPtr.Zero);
+            if (display != IntPtr.Zero || attempt + 1 >= ConnectAttempts) return display;
+            Thread.Sleep(ConnectPauseMilliseconds);
         }
     }
 

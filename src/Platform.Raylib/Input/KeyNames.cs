@@ -23,7 +23,7 @@ public static class KeyNames
             (Rl.KeyboardKey.Minus, "-"), (Rl.KeyboardKey.Equal, "="), (Rl.KeyboardKey.Comma, ","), (Rl.KeyboardKey.Period, "."),
             (Rl.KeyboardKey.Slash, "/"), (Rl.KeyboardKey.Semicolon, ";"), (Rl.KeyboardKey.Apostrophe, "'"),
             (Rl.KeyboardKey.LeftBracket, "["), (Rl.KeyboardKey.RightBracket, "]"), (Rl.KeyboardKey.Backslash, "\\"),
-            (Rl.KeyboardKey.Grave, "`"),
+            (Rl.KeyboardKey.Grave, "`"), (Rl.KeyboardKey.KpAdd, "kp add"), (Rl.KeyboardKey.KpSubtract, "kp subtract"),
         };
         for (int i = 0; i < 26; i++) list.Add((Rl.KeyboardKey.A + i, ((char)('a' + i)).ToString()));
         for (int i = 0; i < 10; i++) list.Add((Rl.KeyboardKey.Zero + i, ((char)('0' + i)).ToString()));

@@ -1,9 +1,10 @@
 namespace Quillon.Platform.Objects;
 
 /// <summary>
-/// The project's layer table and the layer collision matrix: the engine's built-in layers at their
-/// usual indices, then the game's own. Names are fixed for the life of the process; the matrix says
-/// which pairs of layers meet in physics (every pair by default).
+/// The layer table and the layer collision matrix. The engine names only its built-in layers, at their
+/// usual indices; a game names its own from <see cref="FirstUserLayer"/> up with <see cref="Name"/> at
+/// start-up, and a name then holds for the life of the process. The matrix says which pairs of layers
+/// meet in physics (every pair by default).
 /// </summary>
 public static class Layers
 {
@@ -12,6 +13,9 @@ public static class Layers
     public const int IgnoreRaycast = 2;
     public const int Water = 4;
     public const int UI = 5;
+
+    /// <summary>The first index a game may name; the ones below belong to the engine.</summary>
+    public const int FirstUserLayer = 8;
 
     static readonly string[] Names = new string[32];
     static readonly uint[] Collides = new uint[32];
@@ -23,14 +27,22 @@ public static class Layers
         Names[2] = "Ignore Raycast";
         Names[4] = "Water";
         Names[5] = "UI";
-        // The game's layers.
-        Names[8] = "Grid";
-        Names[9] = "Vehicule";
-        Names[10] = "VehiculeDetector";
-        Names[11] = "InFrontOfUI";
-        Names[12] = "onlyDay";
-        Names[13] = "onlyNight";
         for (int i = 0; i < 32; i++) Collides[i] = uint.MaxValue;
+    }
+
+    /// <summary>Names a layer of the game's own. Naming a layer again with its own name does nothing; an index the
+    /// engine keeps, an index already named otherwise, or a name another layer has is a programming error.</summary>
+    public static void Name(int layer, string name)
+    {
+        if (layer < FirstUserLayer || layer > 31)
+            throw new ArgumentOutOfRangeException(nameof(layer), layer, $"a game names layers {FirstUserLayer} to 31");
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        if (Names[layer] == name) return;
+        if (Names[layer] is not null)
+            throw new InvalidOperationException($"layer {layer} is already called \"{Names[layer]}\"");
+        int other = IndexOf(name);
+        if (other >= 0) throw new InvalidOperationException($"the name \"{name}\" is already layer {other}'s");
+        Names[layer] = name;
     }
 
     /// <summary>The index of a named layer, or -1.</summary>

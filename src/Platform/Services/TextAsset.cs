@@ -29,7 +29,8 @@ public sealed class TextAsset : EngineObject
     /// <summary>Length of the raw content in bytes.</summary>
     public long dataSize => _bytes.Length;
 
-    internal static string Decode(ReadOnlySpan<byte> data)
+    /// <summary>Text from UTF-8 bytes, without a leading byte-order mark.</summary>
+    public static string Decode(ReadOnlySpan<byte> data)
     {
         var preamble = Encoding.UTF8.Preamble;
         if (data.StartsWith(preamble)) data = data[preamble.Length..];

@@ -16,8 +16,8 @@ public sealed class WebRequest : AsyncOperation, IDisposable
     /// <summary>Seconds a download may take before it fails with a timeout.</summary>
     public const int DefaultTimeoutSeconds = 30;
 
-    /// <summary>The most a download may bring back; larger answers fail.</summary>
-    const long MaxContentBytes = 64L * 1024 * 1024;
+    /// <summary>The most a download may bring back unless it asks for less; larger answers fail.</summary>
+    public const long MaxContentBytes = 64L * 1024 * 1024;
 
     // One client for the whole program: it pools connections and is safe to share between threads.
     static readonly HttpClient Client = new(new SocketsHttpHandler
@@ -33,6 +33,7 @@ public sealed class WebRequest : AsyncOperation, IDisposable
 
     readonly CancellationTokenSource cancel = new();
     readonly bool wantsTexture;
+    readonly long maxBytes;
 
     // Written by the background task before MarkDone; read on the main thread after isDone.
     byte[] _bytes = Array.Empty<byte>();
@@ -42,28 +43,32 @@ public sealed class WebRequest : AsyncOperation, IDisposable
     string? _text;
     Texture2D? _texture;
 
-    WebRequest(string url, bool wantsTexture)
+    WebRequest(string url, bool wantsTexture, long maxBytes)
     {
         this.url = url ?? "";
         this.wantsTexture = wantsTexture;
+        this.maxBytes = Math.Clamp(maxBytes, 0, MaxContentBytes);
     }
 
     /// <summary>The address asked for.</summary>
     public string url { get; }
 
-    /// <summary>Starts downloading <paramref name="url"/> (http, https or file://).</summary>
-    public static WebRequest Get(string url, int timeoutSeconds = DefaultTimeoutSeconds)
+    /// <summary>Starts downloading <paramref name="url"/> (http, https or file://). An answer longer than
+    /// <paramref name="maxBytes"/> is not read past that length and ends in
+    /// <see cref="WebRequestResult.DataProcessingError"/> with no content.</summary>
+    public static WebRequest Get(string url, int timeoutSeconds = DefaultTimeoutSeconds, long maxBytes = MaxContentBytes)
     {
-        var request = new WebRequest(url, false);
+        var request = new WebRequest(url, false, maxBytes);
         request.Start(timeoutSeconds);
         return request;
     }
 
     /// <summary>Starts downloading a picture (PNG, JPEG, ...) and decodes it, still in the background, into
-    /// <see cref="texture"/>. Content that is not a picture ends in <see cref="WebRequestResult.DataProcessingError"/>.</summary>
-    public static WebRequest GetTexture(string url, int timeoutSeconds = DefaultTimeoutSeconds)
+    /// <see cref="texture"/>. Content that is not a picture, or longer than <paramref name="maxBytes"/>, ends in
+    /// <see cref="WebRequestResult.DataProcessingError"/>.</summary>
+    public static WebRequest GetTexture(string url, int timeoutSeconds = DefaultTimeoutSeconds, long maxBytes = MaxContentBytes)
     {
-        var request = new WebRequest(url, true);
+        var request = new WebRequest(url, true, maxBytes);
         request.Start(timeoutSeconds);
         return request;
     }
@@ -124,18 +129,24 @@ public sealed class WebRequest : AsyncOperation, IDisposable
     {
         try
         {
-            using var response = await Client.GetAsync(uri, HttpCompletionOption.ResponseContentRead, cancel.Token).ConfigureAwait(false);
-            _bytes = await response.Content.ReadAsByteArrayAsync(cancel.Token).ConfigureAwait(false);
+            using var response = await Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
             _responseCode = (long)response.StatusCode;
-            if (_responseCode >= 400)
-            {
-                _error = $"HTTP/{response.Version} {_responseCode} {response.ReasonPhrase}".TrimEnd();
-                _result = WebRequestResult.ProtocolError;
-            }
+            byte[]? content = response.Content.Headers.ContentLength > maxBytes ? null
+                : await ReadCappedAsync(await response.Content.ReadAsStreamAsync(cancel.Token).ConfigureAwait(false)).ConfigureAwait(false);
+            if (content is null) TooLarge();
             else
             {
-                _result = WebRequestResult.Success;
-                Decode();
+                _bytes = content;
+                if (_responseCode >= 400)
+                {
+                    _error = $"HTTP/{response.Version} {_responseCode} {response.ReasonPhrase}".TrimEnd();
+                    _result = WebRequestResult.ProtocolError;
+                }
+                else
+                {
+                    _result = WebRequestResult.Success;
+                    Decode();
+                }
             }
         }
         catch (OperationCanceledException)
@@ -161,10 +172,14 @@ public sealed class WebRequest : AsyncOperation, IDisposable
         try
         {
             if (path is null) throw new FileNotFoundException();
-            _bytes = File.ReadAllBytes(path);
             _responseCode = 200;
-            _result = WebRequestResult.Success;
-            Decode();
+            if (new FileInfo(path).Length > maxBytes) TooLarge();
+            else
+            {
+                _bytes = File.ReadAllBytes(path);
+                _result = WebRequestResult.Success;
+                Decode();
+            }
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -177,6 +192,31 @@ public sealed class WebRequest : AsyncOperation, IDisposable
             _result = WebRequestResult.ConnectionError;
         }
         MarkDone();
+    }
+
+    /// <summary>The whole stream, or null as soon as it runs past <see cref="maxBytes"/> (the rest is never read, so a
+    /// huge answer costs neither the time nor the memory of reading it).</summary>
+    async Task<byte[]?> ReadCappedAsync(Stream stream)
+    {
+        await using (stream.ConfigureAwait(false))
+        {
+            var kept = new MemoryStream();
+            var buffer = new byte[81920];
+            while (true)
+            {
+                int read = await stream.ReadAsync(buffer, cancel.Token).ConfigureAwait(false);
+                if (read == 0) return kept.ToArray();
+                if (kept.Length + read > maxBytes) return null;
+                kept.Write(buffer, 0, read);
+            }
+        }
+    }
+
+    void TooLarge()
+    {
+        _bytes = Array.Empty<byte>();
+        _error = $"The content is larger than {maxBytes} bytes";
+        _result = WebRequestResult.DataProcessingError;
     }
 
     /// <summary>Turns the content into a picture when one was asked for (on the background task, so a

@@ -75,6 +75,22 @@ public sealed partial class Runner
         if (b.enabledInFrameLoop) Disable(b);
         b.StopAllCoroutines();
         if (b.awoken) Safe(b, static x => x.OnDestroy());
+        ForgetPendingStart(b);
+    }
+
+    int destroyedPendingStarts;
+
+    /// <summary>A behaviour waiting for its first frame was destroyed. It must not stay in the list: a runner
+    /// that clones and destroys without stepping would keep every destroyed copy alive. The list is swept once
+    /// half of it is dead, so destroying n waiting behaviours costs O(n), not O(n²).</summary>
+    void ForgetPendingStart(Behaviour b)
+    {
+        if (!b.pendingStart) return;
+        b.pendingStart = false;
+        destroyedPendingStarts++;
+        if (destroyedPendingStarts * 2 < pendingStarts.Count) return;
+        pendingStarts.RemoveAll(static x => !x.pendingStart);
+        destroyedPendingStarts = 0;
     }
 
     void Awake(Behaviour b)
@@ -129,6 +145,9 @@ public sealed partial class Runner
         foreach (var so in all)
             foreach (var c in so.components)
                 if (c is Behaviour { awoken: true } b) Safe(b, static x => x.OnDestroy());
+        foreach (var so in all)
+            foreach (var c in so.components)
+                if (c is Behaviour b) ForgetPendingStart(b);
         foreach (var so in all)
             foreach (var c in so.components)
             {

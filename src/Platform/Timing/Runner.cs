@@ -149,6 +149,7 @@ public sealed partial class Runner : IDisposable
         if (pendingStarts.Count == 0) return;
         // Components enabled by a Start wait for the next frame's start phase.
         (startingNow, pendingStarts) = (pendingStarts, startingNow);
+        destroyedPendingStarts = 0;
         for (int i = 0; i < startingNow.Count; i++)
         {
             var b = startingNow[i];

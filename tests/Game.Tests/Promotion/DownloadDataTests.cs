@@ -163,8 +163,67 @@ public class DownloadDataTests : PromotionFixture
         Assert.Null(Shown(page, 0));
         Assert.False(File.Exists(Picture(0)));
         Assert.Contains(log.Messages, m => m.StartsWith("MoreApps: picture 0 could not be downloaded from " + refused, StringComparison.Ordinal));
-        // The list is not recorded as seen, so the next visit asks for the lost picture again.
-        Assert.False(File.Exists(DownloadData.CacheFolder + "/" + DownloadData.digestFileName));
+        // The list is recorded as seen; the lost picture has no file, so the next visit asks for it again.
+        Assert.True(File.Exists(DownloadData.CacheFolder + "/" + DownloadData.digestFileName));
+    }
+
+    [Fact]
+    public void A_picture_that_never_arrives_is_asked_for_on_every_visit_while_the_good_ones_stay_cached()
+    {
+        server.Put("/pics/0.png", Png(4, 4));
+        server.Put(ListPath, string.Join("&",
+            Img(server.root + "/pics/0.png"), Link("https://example.com/apps/banner"),
+            Img(server.root + "/pics/missing.png"), Link("https://example.com/apps/lost")));
+
+        for (int visit = 1; visit <= 3; visit++)
+        {
+            var page = FillPage();
+            Assert.Equal("https://example.com/apps/banner", Shown(page, -1));
+            Assert.Null(Shown(page, 0));
+            LeavePage();
+        }
+
+        Assert.Equal(1, server.Count("/pics/0.png"));
+        Assert.Equal(3, server.Count("/pics/missing.png"));
+    }
+
+    [Fact]
+    public void A_changed_list_whose_picture_fails_drops_the_old_picture_rather_than_show_it_with_the_new_link()
+    {
+        ServeAdverts(1);
+        FillPage();
+        Assert.True(File.Exists(Picture(-1)));
+
+        server.Put(ListPath, Img(server.root + "/pics/new.png") + "&" + Link("https://example.com/apps/new"));
+        LeavePage();
+        var page = FillPage();
+
+        Assert.False(File.Exists(Picture(-1)));
+        Assert.Null(Shown(page, -1));
+    }
+
+    [Fact]
+    public void The_list_is_fetched_once_per_visit()
+    {
+        ServeAdverts(2);
+        FillPage();
+        Assert.Equal(1, server.Count(ListPath));
+    }
+
+    [Fact]
+    public void A_list_longer_than_any_real_list_is_not_read_and_leaves_an_empty_usable_page()
+    {
+        using var log = Debug.Capture();
+        string list = ServeAdverts(2);
+        server.Put(ListPath, list + "&" + new string('x', (int)DownloadData.maxListBytes));
+
+        var page = FillPage();
+
+        Assert.True(page.MainAds!.sceneObject.activeSelf);
+        Assert.Null(Shown(page, -1));
+        Assert.Equal(0, PictureDownloads());
+        Assert.Contains(log.Messages, m => m.StartsWith("MoreApps: the list could not be downloaded from " + AdsData.PlateformPath()
+            + ": The content is larger than " + DownloadData.maxListBytes + " bytes", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -104,19 +104,40 @@ public class SearchAdInfosTests : PromotionFixture
         Assert.True(Time.timeSinceLevelLoad >= 1f - 1e-4f, "shown at " + Time.timeSinceLevelLoad);
     }
 
-    [Fact]
-    public void A_picture_that_cannot_be_read_leaves_the_banner_hidden_with_a_log_line()
+    [Theory]
+    // Content that is no picture, and a picture the server does not have.
+    [InlineData("/ad.png")]
+    [InlineData("/gone.png")]
+    public void A_picture_that_cannot_be_read_is_logged_and_the_banner_still_shows_once_both_are_ready(string picture)
     {
         using var log = Debug.Capture();
         server.Put("/ad.png", "no picture here");
-        server.Put(Asked, server.root + "/ad.png\nhttps://example.com/apps/harbour");
+        server.Put(Asked, server.root + picture + "\nhttps://example.com/apps/harbour");
+        var banner = Banner(new Vector3(2f, 3f, 1f));
+        banner.SetReady();
+        StepUntil(() => Shown(banner));
+
+        Assert.Contains(log.Messages, m => m.StartsWith("SearchAdInfos: the banner picture from " + server.root + picture + " could not be read", StringComparison.Ordinal));
+        Assert.True(banner.isActive);
+        Assert.Equal(512, banner.tex!.width);
+        Assert.Equal(new Vector3(2f, 3f, 1f), banner.transform.localScale);
+        Assert.Same(banner.pSprite, banner.pImage!.sprite);
+        Assert.Equal("https://example.com/apps/harbour", banner.Link);
+        Assert.True(Time.timeSinceLevelLoad >= 1f - 1e-4f, "shown at " + Time.timeSinceLevelLoad);
+    }
+
+    [Fact]
+    public void An_ad_page_longer_than_two_lines_could_ever_be_is_not_read()
+    {
+        using var log = Debug.Capture();
+        ServeAd(server.root + "/ad.png\nhttps://example.com/apps/" + new string('x', (int)SearchAdInfos.maxPageBytes));
         var banner = Banner();
         banner.SetReady();
-        StepUntil(() => log.Messages.Any(m => m.StartsWith("SearchAdInfos: the banner picture", StringComparison.Ordinal)));
+        StepUntil(() => log.Messages.Any(m => m.StartsWith("SearchAdInfos: the ad page could not be downloaded", StringComparison.Ordinal)));
         Step(90);
 
         Assert.False(Shown(banner));
-        Assert.False(banner.isActive);
+        Assert.Equal("", banner.Link);
     }
 
     [Fact]

@@ -97,4 +97,48 @@ public class DestructionTests : EngineFixture
         EngineObject.DestroyImmediate(so);
         Assert.False(EngineObject.Exists(so));
     }
+
+    [Fact]
+    public void Objects_destroyed_before_their_first_frame_are_not_kept_by_a_runner_that_never_steps()
+    {
+        var template = SceneObject.CreateTemplate("house");
+        template.AddComponent<Probe>();
+        template.CreateChild("roof").AddComponent<Probe>();
+
+        var first = CloneAndDestroy(template, 2000);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(first.IsAlive);
+    }
+
+    static WeakReference CloneAndDestroy(SceneObject template, int copies)
+    {
+        WeakReference? first = null;
+        for (int i = 0; i < copies; i++)
+        {
+            var copy = EngineObject.Instantiate(template);
+            first ??= new WeakReference(copy.GetComponent<Probe>());
+            EngineObject.DestroyImmediate(copy);
+        }
+        return first!;
+    }
+
+    [Fact]
+    public void Of_many_objects_waiting_for_their_first_frame_only_the_ones_still_there_start()
+    {
+        var kept = new List<SceneObject>();
+        for (int i = 0; i < 30; i++)
+        {
+            var so = new SceneObject("a" + i);
+            so.AddComponent<Probe>().label = "p" + i;
+            if (i % 3 == 0) kept.Add(so);
+            else if (i % 3 == 1) EngineObject.DestroyImmediate(so);
+            else EngineObject.DestroyImmediate(so.GetComponent<Probe>()!);
+        }
+        journal.Clear();
+        Step();
+        var started = journal.Where(line => line.EndsWith(".Start")).ToArray();
+        Assert.Equal(kept.Select(so => so.GetComponent<Probe>()!.label + ".Start"), started);
+    }
 }

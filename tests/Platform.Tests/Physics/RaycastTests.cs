@@ -68,13 +68,14 @@ public class RaycastTests : PhysicsFixture
     [Fact]
     public void A_masked_out_layer_is_not_hit()
     {
-        int vehicles = LayerMask.NameToLayer("Vehicule");
+        Layers.Name(29, "Raycast Probe");
+        int vehicles = LayerMask.NameToLayer("Raycast Probe");
         Box("near", new Vector3(0f, 0f, 5f), Vector3.one, layer: vehicles);
         Box("far", new Vector3(0f, 0f, 10f), Vector3.one);
 
         Assert.True(Physics.Raycast(Vector3.zero, Vector3.forward, out var all));
         Assert.Equal("near", all.collider.name);
-        Assert.True(Physics.Raycast(Vector3.zero, Vector3.forward, out var masked, 100f, ~LayerMask.GetMask("Vehicule")));
+        Assert.True(Physics.Raycast(Vector3.zero, Vector3.forward, out var masked, 100f, ~LayerMask.GetMask("Raycast Probe")));
         Assert.Equal("far", masked.collider.name);
         Assert.False(Physics.Raycast(Vector3.zero, Vector3.forward, 100f, LayerMask.GetMask("Water")));
     }

@@ -163,6 +163,28 @@ public class WebRequestTests : EngineFixture
     }
 
     [Theory]
+    // An answer of exactly the limit arrives; one byte more fails whole, over http and from a file.
+    [InlineData(false, 16, 16, true)]
+    [InlineData(false, 17, 16, false)]
+    [InlineData(true, 16, 16, true)]
+    [InlineData(true, 17, 16, false)]
+    [InlineData(true, 300_000, 1_000, false)]
+    public void An_answer_longer_than_its_limit_fails_with_no_content(bool overHttp, int length, long maxBytes, bool arrives)
+    {
+        string body = new('x', length);
+        using var server = new OneShotServer(200, "OK", body);
+        string path = Path.Combine(folder, "big.txt");
+        File.WriteAllText(path, body);
+
+        var request = WebRequest.Get(overHttp ? $"http://127.0.0.1:{server.Port}/big" : "file://" + path, maxBytes: maxBytes);
+        StepUntilDone(request);
+
+        Assert.Equal(arrives ? WebRequestResult.Success : WebRequestResult.DataProcessingError, request.result);
+        Assert.Equal(arrives ? body : "", request.text);
+        if (!arrives) Assert.Equal($"The content is larger than {maxBytes} bytes", request.error);
+    }
+
+    [Theory]
     [InlineData("a b&c=d/é", "a+b%26c%3Dd%2F%C3%A9")]
     [InlineData("plain", "plain")]
     public void Escaping_round_trips(string text, string escaped)

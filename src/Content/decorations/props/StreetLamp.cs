@@ -28,7 +28,7 @@ public static class StreetLamp
         item.GetComponent<Decoration>()!.checkOnlyDayOrNight = true;
 
         var glow = item.CreateChild(glowName);
-        glow.layer = Layers.IndexOf(OnlyDayOrNightWatcher.NightLayerName);
+        glow.layer = GameLayers.OnlyNight;
         glow.transform.localPosition = new Vector3(0f, 1.3f, 0f);
         glow.AddComponent<MeshFilter>().sharedMesh = new MeshBuilder()
             .Sphere(0.15f, 10, Color.white)
