@@ -19,6 +19,7 @@ public static class TownContent
             DecorationTemplates.Register();
             VehiculeTemplates.Register();
             CatalogueTemplates.Register();
+            PeopleTemplates.Register();
             FloorTextures.Register();
             TranslationContent.Register();
             LevelTemplates.Register();
