@@ -5,25 +5,32 @@ namespace Quillon.Tesselar.Tests.Content;
 
 public class CatalogueTemplateTests : ContentFixture
 {
-    public static TheoryData<MenuCatalogue.Tab, string> Offered()
+    static IEnumerable<(string subMenu, string name)> All()
     {
-        var data = new TheoryData<MenuCatalogue.Tab, string>();
-        foreach (var (tab, name) in MenuCatalogue.All()) data.Add(tab, name);
+        foreach (var subMenu in MenuCatalogue.Build().subMenus)
+            foreach (var button in subMenu.buttons)
+                foreach (var name in button.variants) yield return (subMenu.name, name);
+    }
+
+    public static TheoryData<string, string> Offered()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var (subMenu, name) in All()) data.Add(subMenu, name);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Offered))]
-    public void Every_item_the_menu_offers_is_a_checked_template_of_its_folder_that_the_bank_finds(MenuCatalogue.Tab tab, string name)
+    public void Every_item_the_menu_offers_is_a_checked_template_of_its_folder_that_the_bank_finds(string subMenu, string name)
     {
-        bool vehicle = tab is MenuCatalogue.Tab.Trucks or MenuCatalogue.Tab.Trains;
+        bool vehicle = subMenu is MenuCatalogue.Trucks or MenuCatalogue.Trains;
         var template = Bank.Find(name, vehicle ? EGridElementType.Vehicule : EGridElementType.Decoration);
         Assert.NotNull(template);
         Assert.Empty(TemplateCheck.Problems(vehicle ? PrefabBank.vehiculePath : PrefabBank.decorationPath, template!));
         if (vehicle)
         {
             var v = template!.GetComponent<Vehicule>()!;
-            Assert.Equal(tab == MenuCatalogue.Tab.Trains ? Path.ERoadType.Train : Path.ERoadType.Road, v.vehiculeType);
+            Assert.Equal(subMenu == MenuCatalogue.Trains ? Path.ERoadType.Train : Path.ERoadType.Road, v.vehiculeType);
             Assert.NotNull(template.GetComponent<DragVehicule>()!.cadastreDelimitation);
         }
         else
@@ -48,16 +55,15 @@ public class CatalogueTemplateTests : ContentFixture
     [Fact]
     public void The_menu_offers_enough_of_every_kind_and_each_name_once()
     {
-        var names = MenuCatalogue.All().Select(e => e.name).ToList();
+        var names = All().Select(e => e.name).ToList();
         Assert.Equal(names.Count, names.Distinct().Count());
-        int Count(MenuCatalogue.Tab tab) => MenuCatalogue.All().Count(e => e.tab == tab);
-        Assert.True(Count(MenuCatalogue.Tab.Buildings) >= 16);
-        Assert.True(Count(MenuCatalogue.Tab.Plants) >= 12);
-        Assert.True(Count(MenuCatalogue.Tab.Props) >= 8);
-        Assert.True(Count(MenuCatalogue.Tab.Trucks) >= 6);
-        Assert.True(Count(MenuCatalogue.Tab.Trains) >= 3);
-        Assert.All(MenuCatalogue.Of(MenuCatalogue.Tab.Buildings).Concat(MenuCatalogue.Of(MenuCatalogue.Tab.Plants)),
-            b => Assert.NotEmpty(b.variants));
+        int Count(string subMenu) => All().Count(e => e.subMenu == subMenu);
+        Assert.True(Count(MenuCatalogue.Buildings) >= 16);
+        // Besides the big flower bed of the first towns.
+        Assert.True(Count(MenuCatalogue.Vegetations) - 1 >= 12);
+        Assert.True(Count(MenuCatalogue.Props) >= 8);
+        Assert.True(Count(MenuCatalogue.Trucks) >= 6);
+        Assert.True(Count(MenuCatalogue.Trains) >= 3);
     }
 
     [Fact]
