@@ -322,7 +322,7 @@ public partial class Grid : Behaviour
         return count;
     }
 
-    Path CloneStructure(Path structure, IVector2 tileID)
+    static Path CloneStructure(Path structure, IVector2 tileID)
     {
         var clone = EngineObject.Instantiate(structure);
         clone.sceneObject.name = structure.sceneObject.name;
@@ -336,7 +336,7 @@ public partial class Grid : Behaviour
     static int CrossingPartOrientation(int orientation, int part) => ((orientation == 3 ? 1 : orientation) + part) % 4;
 
     /// <summary>Where pieces were replaced, the road link rules reshape the four neighbours (Grid.RoadLinks.cs).</summary>
-    partial void RepairNeighbourLinks(IVector2 tileID);
+    static partial void RepairNeighbourLinks(IVector2 tileID);
 
     // ----- decorations -----
 
@@ -409,7 +409,7 @@ public partial class Grid : Behaviour
 
     /// <summary>A decoration that cycles through looks takes its saved position here. Until cycling decorations are
     /// part of the game, nothing is restored.</summary>
-    partial void RestoreCyclingPosition(Decoration clone, int othDatas);
+    static partial void RestoreCyclingPosition(Decoration clone, int othDatas);
 
     /// <summary>Places any saved element: a piece, or a decoration cloned from its template.</summary>
     public void SimpleAdd(SceneObject toAdd, IVector2 tileID, Vector2 squareID, int orientation, int othDatas)
