@@ -8,6 +8,8 @@ public static class TownScenes
 {
     public static readonly IReadOnlyList<(string name, Action build)> all =
     [
+        (StartScene.Name, StartScene.Build),
+        (TemplatesScene.Name, TemplatesScene.Build),
         (GameScene.Name, GameScene.BuildWithLoader),
         (DrawScene.Name, DrawScene.Build),
         (CatalogueScene.RoadPage, () => CatalogueScene.Build(Path.ERoadType.Road)),

@@ -18,8 +18,10 @@ public static class TownContent
             WayTemplates.Register();
             DecorationTemplates.Register();
             VehiculeTemplates.Register();
+            PeopleTemplates.Register();
             FloorTextures.Register();
             TranslationContent.Register();
+            LevelTemplates.Register();
             TownScenes.Register();
             _registered = true;
         }

@@ -35,6 +35,9 @@ public static class TemplateCheck
         (PrefabBank.decorationPath, NeedsComponent("DragOnGrid")),
         (PrefabBank.vehiculePath, NeedsComponent("DragVehicule")),
         (PrefabBank.floorsPath, HasPixels),
+        (TemplateRegistry.characterPath, NeedsComponent(nameof(DragCharacter))),
+        // Houses show a copy of a character's first child at their window.
+        (TemplateRegistry.characterPath, FigureFirst),
     ];
 
     /// <summary>Adds a rule for the templates of <paramref name="folder"/>.</summary>
@@ -127,6 +130,17 @@ public static class TemplateCheck
             }
             if (!(length > ShortestCurve)) return $"its curve \"{line.name}\" has no length";
         }
+        return null;
+    }
+
+    /// <summary>A character carries its figure as its first child, with a body and a collider the finger can catch.</summary>
+    static string? FigureFirst(EngineObject template)
+    {
+        if (template is not SceneObject so) return "it is not a scene object";
+        if (so.transform.childCount == 0 || so.transform.GetChild(0).GetComponent<MeshRenderer>() is null)
+            return "its first child is not a figure with a mesh";
+        if (so.GetComponent<Rigidbody>() is null) return "it has no body";
+        if (so.GetComponent<Collider>() is null) return "it has no collider of its own";
         return null;
     }
 

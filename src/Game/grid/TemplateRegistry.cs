@@ -21,6 +21,12 @@ public static class TemplateRegistry
     /// <summary>A car or an engine, into "Vehicules".</summary>
     public static bool RegisterVehicule(SceneObject template) => Register(PrefabBank.vehiculePath, template);
 
+    /// <summary>The folder of the people and pets the menu hands out.</summary>
+    public const string characterPath = "Characters";
+
+    /// <summary>A person or a pet, into <see cref="characterPath"/>.</summary>
+    public static bool RegisterCharacter(SceneObject template) => Register(characterPath, template);
+
     /// <summary>A ground picture, into "FloorTextures".</summary>
     public static bool RegisterFloorTexture(Texture texture) => Register(PrefabBank.floorsPath, texture);
 
