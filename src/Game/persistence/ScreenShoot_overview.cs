@@ -181,7 +181,7 @@ public class ScreenShoot_overview : Behaviour
             Debug.LogError("The thumbnail could not be written to " + destination + ": " + error);
             return false;
         }
-        Debug.Log(string.Format("New screenshot at: \n{0}", destination));
+        Debug.Log("New screenshot at: \n" + destination);
         return true;
     }
 
