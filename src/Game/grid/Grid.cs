@@ -421,7 +421,13 @@ public partial class Grid : Behaviour
         clone.squareID = squareID;
         clone.Rotation(orientation, true);
         RestoreCyclingPosition(clone, othDatas);
-        AddSimpleDecoration(clone);
+        // A decoration that does not fit would stay behind on no tile, never saved and never deleted; it goes
+        // quietly, since the player deleted nothing.
+        if (AddSimpleDecoration(clone) != ECadastreInfo.Empty)
+        {
+            clone.soundOnDelete = null;
+            EngineObject.DestroyImmediate(clone.sceneObject);
+        }
     }
 
     /// <summary>A decoration that cycles through looks takes its saved position here. Until cycling decorations are
