@@ -44,7 +44,7 @@ public static class VehiculeTemplates
             pulling.wagonMaxQuantity = engineWagons;
             pulling.distanceBetweenWagon = engineSpacing;
             _templates = new[] { car, engine };
-            foreach (var template in _templates) Resources.Register(PrefabBank.vehiculePath, template.name, template);
+            foreach (var template in _templates) TemplateRegistry.RegisterVehicule(template);
             return _templates;
         }
     }

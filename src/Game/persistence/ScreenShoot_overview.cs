@@ -40,8 +40,11 @@ public class ScreenShoot_overview : Behaviour
     }
 
     /// <summary>The resources are made once, on the first frame; no picture is taken before.</summary>
-    protected override void Start()
+    protected override void Start() => MakeResources();
+
+    void MakeResources()
     {
+        if (_renderTexture != null) return;
         _camera = sceneObject.GetComponent<Camera>();
         _renderTexture = new RenderTexture(size, size, 24);
         _screenShoot = new Texture2D(size, size, TextureFormat.RGBA32, false);
@@ -145,6 +148,41 @@ public class ScreenShoot_overview : Behaviour
             return e.Message;
         }
         finally { SaveTemporaries.End(temporary); }
+    }
+
+    /// <summary>Takes the picture of the town <paramref name="levelName"/> at once, outside the frame loop: the
+    /// program is ending (its window closed) and no later frame will come. False when it was not written.</summary>
+    public bool TakeNow(string levelName)
+    {
+        if (!SlotManager.IsSafeLevelName(levelName))
+        {
+            Debug.LogError("ScreenShoot_overview refused the town name '" + levelName + "': it must be a plain file name.");
+            return false;
+        }
+        SlotManager.PreparreSaveDirectory();
+        return ShootTo(SlotManager.pathThumb() + "/" + levelName + ".jpg");
+    }
+
+    /// <summary>Renders, reads back, encodes and writes the picture to <paramref name="destination"/> at once; false
+    /// (logged) when it was not written. For the end of the program and for authoring the templates' previews.</summary>
+    public bool ShootTo(string destination)
+    {
+        MakeResources();
+        if (_camera is null || _renderTexture is null || _screenShoot is null) return false;
+        _camera.cullingMask = 0x7FFFFFFF & ~GameLayers.Mask(GameLayers.UI);
+        _camera.targetTexture = _renderTexture;
+        _camera.Render();
+        _camera.targetTexture = null;
+        RenderTexture.active = _renderTexture;
+        _screenShoot.ReadPixels(new Rect(0f, 0f, size, size), 0, 0);
+        RenderTexture.active = null;
+        if (EncodeAndWrite(_screenShoot.GetPixels32(), destination) is { } error)
+        {
+            Debug.LogError("The thumbnail could not be written to " + destination + ": " + error);
+            return false;
+        }
+        Debug.Log(string.Format("New screenshot at: \n{0}", destination));
+        return true;
     }
 
     protected override void OnDestroy()

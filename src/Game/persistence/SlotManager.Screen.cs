@@ -13,9 +13,8 @@ namespace Quillon.Tesselar;
 /// </summary>
 public partial class SlotManager
 {
-    /// <summary>The scene that opens a chosen town. The scene launcher with its transition overlay is not built
-    /// yet: until it is, the scene is loaded directly (see <see cref="LaunchGameScene"/>).</summary>
-    public string launchLevel = "Game";
+    /// <summary>The launcher that opens the game scene behind the transition overlay.</summary>
+    public LaunchLevel? launchLevel;
 
     /// <summary>Not interactable until the scan of the save folders has finished.</summary>
     public Button? BT_play;
@@ -31,8 +30,8 @@ public partial class SlotManager
     public Button? Bt_Delete;
 
     /// <summary>The back-key registration of delete mode, enabled only in delete mode; its callback is
-    /// <see cref="SwitchExit"/>. Left null until the back-key handling exists.</summary>
-    public Behaviour? callbackExitButtonDelete;
+    /// <see cref="SwitchExit"/>, so the back key leaves delete mode before it leaves the screen.</summary>
+    public BackButtonRegisterCallBack? callbackExitButtonDelete;
 
     /// <summary>Turn to the previous and the next page of towns; each is shown only when there is one.</summary>
     public Button? BT_previousPage;
@@ -313,11 +312,39 @@ public partial class SlotManager
         LoadDefaultScene.loadStaticLevel = true;
         LoadDefaultScene.loadStaticLevelNew = false;
         _prepareLauchLevel = true;
-        LaunchGameScene();
+        if (EngineObject.Exists(launchLevel)) launchLevel!.LaunchWithStream();
     }
 
-    /// <summary>The seam for the scene launcher: it will play the transition overlay before the load.</summary>
-    protected virtual void LaunchGameScene() => SceneManager.LoadScene(launchLevel);
+    /// <summary>The town played last: the one whose file was written most recently, or null with no towns (or
+    /// before the scan has finished).</summary>
+    public string? NewestTown()
+    {
+        string? newest = null;
+        var newestTime = DateTime.MinValue;
+        for (int i = 0; i < _goodLevelsName.Count; i++)
+        {
+            DateTime written;
+            try { written = File.GetLastWriteTimeUtc(NewLevelPath(_goodLevelsName[i])); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
+            if (newest is null || written > newestTime)
+            {
+                newest = _goodLevelsName[i];
+                newestTime = written;
+            }
+        }
+        return newest;
+    }
+
+    /// <summary>The play button: opens the town played last, as its card would; false when there is none, so the
+    /// screen can offer a new town instead.</summary>
+    public bool PlayNewestTown()
+    {
+        if (!isReady || isDeleting) return false;
+        string? newest = NewestTown();
+        if (newest is null) return false;
+        PrepareLauchLevel(_goodLevelsName.IndexOf(newest));
+        return true;
+    }
 
     // Only this town's two files, and only when its name cannot reach outside the save folders. True when the town
     // file is gone: its picture alone lists nothing.

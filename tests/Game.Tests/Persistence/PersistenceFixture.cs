@@ -68,6 +68,18 @@ public abstract class PersistenceFixture : GameFixture
         Step(2);
     }
 
+    /// <summary>Steps frames through a launcher's transition until the game scene it opened has built its town.</summary>
+    protected void StepUntilTownBuilt(int maxFrames = 180)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            Step();
+            if (SceneManager.GetActiveScene().name == GameScene.Name
+                && EngineObject.FindObjectOfType<LoadDefaultScene>() is { isTownBuilt: true }) return;
+        }
+        Assert.Fail("the game scene did not build its town within " + maxFrames + " frames");
+    }
+
     protected static Path Template(Path.ERoadType kind, Shape shape)
         => Bank.FindRoad(kind, shape) ?? throw new InvalidOperationException("no template for " + kind + " " + shape);
 

@@ -126,7 +126,7 @@ public class SlotScreenTests : PersistenceFixture
         Assert.True(LoadDefaultScene.loadStaticLevel);
         Assert.False(LoadDefaultScene.loadStaticLevelNew);
         Assert.Empty(log.Errors);
-        Step(2);
+        StepUntilTownBuilt();
         Assert.NotNull(Quillon.Tesselar.Grid.instance);
     }
 
@@ -142,7 +142,7 @@ public class SlotScreenTests : PersistenceFixture
         var manager = OpenSlots();
 
         Card(manager, 0).onClick.Invoke();
-        Step(3);
+        StepUntilTownBuilt();
 
         Assert.Equal(town, Describe());
         Assert.Equal(1, TileAt(2, 3).pathQuantity);
@@ -193,7 +193,7 @@ public class SlotScreenTests : PersistenceFixture
         Assert.Equal(new[] { "01012510001" }, manager._goodLevelsName);
 
         Card(manager, 0).onClick.Invoke();
-        Step(3);
+        StepUntilTownBuilt();
 
         Assert.NotNull(Quillon.Tesselar.Grid.instance);
         Assert.Equal(0, TileAt(3, 3).pathQuantity);
@@ -298,7 +298,7 @@ public class SlotScreenTests : PersistenceFixture
         Assert.Null(manager._levelPreview[0]);
 
         Card(manager, 0).onClick.Invoke();
-        Step(3);
+        StepUntilTownBuilt();
         Assert.Equal(1, TileAt(2, 3).pathQuantity);
         Assert.True(SlotManager.SaveTown(LoadDefaultScene.fileName));
         TakePictures();
