@@ -283,7 +283,7 @@ public partial class Grid : Behaviour
 
     /// <summary>Destroys a piece that could not be registered, first taking off its tile every part of the same
     /// object that was registered there (a crossing's other part), so the tile never lists a destroyed piece.</summary>
-    void DiscardPiece(Tile? tile, Path piece)
+    static void DiscardPiece(Tile? tile, Path piece)
     {
         if (tile is not null)
         {
