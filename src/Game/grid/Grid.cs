@@ -283,7 +283,7 @@ public partial class Grid : Behaviour
 
     /// <summary>Destroys a piece that could not be registered, first taking off its tile every part of the same
     /// object that was registered there (a crossing's other part), so the tile never lists a destroyed piece.</summary>
-    void DiscardPiece(Tile? tile, Path piece)
+    static void DiscardPiece(Tile? tile, Path piece)
     {
         if (tile is not null)
         {
@@ -339,7 +339,7 @@ public partial class Grid : Behaviour
         return count;
     }
 
-    Path CloneStructure(Path structure, IVector2 tileID)
+    static Path CloneStructure(Path structure, IVector2 tileID)
     {
         var clone = EngineObject.Instantiate(structure);
         clone.sceneObject.name = structure.sceneObject.name;
@@ -353,7 +353,7 @@ public partial class Grid : Behaviour
     static int CrossingPartOrientation(int orientation, int part) => ((orientation == 3 ? 1 : orientation) + part) % 4;
 
     /// <summary>Where pieces were replaced, the road link rules reshape the four neighbours (Grid.RoadLinks.cs).</summary>
-    partial void RepairNeighbourLinks(IVector2 tileID);
+    static partial void RepairNeighbourLinks(IVector2 tileID);
 
     // ----- decorations -----
 
@@ -427,12 +427,15 @@ public partial class Grid : Behaviour
         {
             clone.soundOnDelete = null;
             EngineObject.DestroyImmediate(clone.sceneObject);
+            return;
         }
+        // A building that brings its own way joins it now, so the vehicles of the same town find it.
+        clone.GetComponent<DragOnGridSnapTile>()?.OnPlacedByBoard();
     }
 
     /// <summary>A decoration that cycles through looks takes its saved position here. Until cycling decorations are
     /// part of the game, nothing is restored.</summary>
-    partial void RestoreCyclingPosition(Decoration clone, int othDatas);
+    static partial void RestoreCyclingPosition(Decoration clone, int othDatas);
 
     /// <summary>Places any saved element: a piece, or a decoration cloned from its template.</summary>
     public void SimpleAdd(SceneObject toAdd, IVector2 tileID, Vector2 squareID, int orientation, int othDatas)

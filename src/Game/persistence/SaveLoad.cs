@@ -125,6 +125,8 @@ public static partial class SaveLoad
                 for (int p = 0; p < tile.pathQuantity; p++)
                 {
                     var piece = tile.GetPath(p);
+                    // A building's own way comes back with its building.
+                    if (BuildingRoad.IsOwned(piece)) continue;
                     records.Add(new ObjectSaved
                     {
                         elementType = EGridElementType.Structure,

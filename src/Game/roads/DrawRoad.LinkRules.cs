@@ -70,6 +70,8 @@ public partial class DrawRoad
         {
             if (tile is null || !EngineObject.NotDestroyed(tile) || board is null) return false;
 
+            // A building's own way is not drawn on: the building stays as it was made.
+            if (BuildingRoad.AnyOn(tile)) return false;
             var list = tile.GetAllPathOfType(currentRoadToDraw, true);
             int n = list.Count;
             int m = isOtherLineHere(tile, o, currentRoadToDraw);
@@ -157,6 +159,8 @@ public partial class DrawRoad
             var kind = (Path.ERoadType)k;
             var list = tile.GetAllPathOfType(kind, true);
             if (list.Count == 0) continue;
+            // A building's own way keeps its shape whatever its neighbours do.
+            if (BuildingRoad.IsOwned(list[0])) continue;
             var c = FindConnectionQt(tile, -1, kind);
             var first = list[0];
 
