@@ -3,7 +3,7 @@ namespace Quillon.Tesselar.Content;
 /// <summary>The scenes the built-in content provides, registered by name.</summary>
 public static class TownScenes
 {
-    public static readonly string[] names = { GameScene.Name, DrawScene.Name, CatalogueScene.RoadPage, CatalogueScene.RailPage, ToysScene.Name, GateScene.Name, TrafficScene.Name, NightScene.Name, MoreAppsScene.Name, ReloadScene.Name, SlotsScene.Name };
+    public static readonly string[] names = { GameScene.Name, DrawScene.Name, CatalogueScene.RoadPage, CatalogueScene.RailPage, ToysScene.Name, GateScene.Name, TrafficScene.Name, FullTownScene.Name, NightScene.Name, MoreAppsScene.Name, ReloadScene.Name, SlotsScene.Name };
 
     public static void Register()
     {
@@ -14,6 +14,7 @@ public static class TownScenes
         SceneManager.Register(ToysScene.Name, ToysScene.Build);
         SceneManager.Register(GateScene.Name, GateScene.Build);
         SceneManager.Register(TrafficScene.Name, TrafficScene.Build);
+        SceneManager.Register(FullTownScene.Name, FullTownScene.Build);
         SceneManager.Register(NightScene.Name, NightScene.Build);
         SceneManager.Register(MoreAppsScene.Name, MoreAppsScene.Build);
         SceneManager.Register(ReloadScene.Name, ReloadScene.Build);
