@@ -27,11 +27,7 @@ public class BoardBenchmarks
     public void Setup()
     {
         _runner = new Runner();
-        var boardObject = new SceneObject("Grid");
-        boardObject.SetActive(false);
-        _board = boardObject.AddComponent<Grid>();
-        _board.textureMap = new Color[8];
-        boardObject.SetActive(true);
+        _board = new SceneObject("Grid").AddComponent<Grid>(board => board.textureMap = new Color[8]);
 
         // Straddling four tiles, so every check walks the squares of several tiles.
         _house = new SceneObject("House").AddComponent<Decoration>();

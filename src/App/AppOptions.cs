@@ -7,15 +7,20 @@ public sealed class AppOptions
 {
     public const string Usage = """
         Usage: Tesselar [--scene NAME] [--script FILE] [--shot DIR] [--frames N] [--fixed-dt]
-          --scene NAME   open the scene registered under NAME (default: Slots)
+               Tesselar --make-levels DIR | --make-previews DIR
+          --scene NAME   open the scene registered under NAME (default: Start, which leads on to the saved towns)
           --script FILE  replay the timed input in FILE (see README.md, "Replay scripts")
           --shot DIR     write DIR/NAME.png at every "shot NAME" line of the script
           --frames N     end the run after N frames
           --fixed-dt     step every frame by exactly 1/60 s, so replays are the same each time
           --timing       print the time from start to the first frame, and the frame rate at the end
+          --make-levels DIR    write the level templates as drawn in the code as town documents into DIR
+          --make-previews DIR  render the preview picture of every level template in DIR beside it
         """;
 
-    public string scene = "Slots";
+    public string scene = "Start";
+    public string? makeLevels;
+    public string? makePreviews;
     public string? script;
     public string? shotDirectory;
     public int frames = -1;
@@ -59,6 +64,14 @@ public sealed class AppOptions
                     break;
                 case "--fixed-dt":
                     options.fixedDeltaTime = true;
+                    break;
+                case "--make-levels":
+                    options.makeLevels = Value();
+                    if (options.makeLevels == null) { error = "--make-levels needs a folder"; return false; }
+                    break;
+                case "--make-previews":
+                    options.makePreviews = Value();
+                    if (options.makePreviews == null) { error = "--make-previews needs a folder"; return false; }
                     break;
                 case "--timing":
                     options.timing = true;

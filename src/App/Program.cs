@@ -22,6 +22,9 @@ public static class Program
             return 0;
         }
 
+        if (options.makeLevels != null) return LevelTools.MakeLevels(options.makeLevels);
+        if (options.makePreviews != null) return LevelTools.MakePreviews(options.makePreviews);
+
         var resolvers = ScreenPositionResolvers.WithDefaults();
         ReplayScript? script = null;
         if (options.script != null)

@@ -39,5 +39,7 @@ public abstract class GameFixture : IDisposable
         TranslateFiles.ResetCount();
         AdsData.ResetSettings();
         LoadDefaultScene.ResetStatics();
+        DontDestroy.ResetInstance();
+        Application.CancelQuit();
     }
 }

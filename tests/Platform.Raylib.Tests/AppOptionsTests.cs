@@ -16,7 +16,7 @@ public sealed class AppOptionsTests
     public void Without_options_the_showcase_runs_until_closed()
     {
         Assert.True(AppOptions.TryParse([], out var o, out _));
-        Assert.Equal(("Slots", null, -1, false), (o.scene, o.script, o.frames, o.fixedDeltaTime));
+        Assert.Equal(("Start", null, -1, false), (o.scene, o.script, o.frames, o.fixedDeltaTime));
     }
 
     [Theory]

@@ -24,10 +24,16 @@ public static partial class ShowcaseScene
     public const string ButtonName = "DayNight";
     public const string LabelName = "Greeting";
 
+    /// <summary>The engine's showcase and its crowded twin for frame-rate runs, by name.</summary>
+    public static readonly IReadOnlyList<(string name, Action build)> all =
+    [
+        (Name, () => Build(0)),
+        (CrowdedName, () => Build(500)),
+    ];
+
     public static void Register()
     {
-        SceneManager.Register(Name, () => Build(0));
-        SceneManager.Register(CrowdedName, () => Build(500));
+        foreach (var (name, build) in all) SceneManager.Register(name, build);
     }
 
     /// <summary>Builds the scene into the current runner, with <paramref name="extraBoxes"/> more boxes around the board.</summary>

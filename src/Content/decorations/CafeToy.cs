@@ -5,7 +5,8 @@ namespace Quillon.Tesselar.Content;
 
 /// <summary>
 /// A small café with a parasol, set up by one <see cref="TouchCafe"/>: once its short random wait is over a tap
-/// squashes it, swings its parasol and plays a cup's clink.
+/// squashes it, swings its parasol and plays a cup's clink. It stands in a scene on its own or, from its template,
+/// on the board as a decoration of two by two squares.
 /// </summary>
 public static class CafeToy
 {
@@ -38,15 +39,40 @@ public static class CafeToy
     static readonly Lazy<AudioClip> _clink = new(() => SoundSynth.Tone("Cafe Clink",
         new Tone(Waveform.Sine, SoundSynth.NoteFrequency(91), 0.25f).WithEnvelope(Envelope.Pluck(0.35f)), 0.5f));
 
+    public const string Name = "Cafe";
+
     /// <summary>The café and its parasol in front, on the ground at <paramref name="at"/>.</summary>
     public static TouchCafe Build(Transform parent, Vector3 at, float scale, GameMode.States[] modes)
     {
-        var cafe = new SceneObject("Cafe", parent);
-        cafe.AddComponent<MeshFilter>().sharedMesh = _house.Value;
-        cafe.AddComponent<MeshRenderer>().sharedMaterial = ContentMaterials.standard;
+        var cafe = new SceneObject(Name, parent);
         cafe.transform.position = at;
         cafe.transform.localScale = Vector3.one * scale;
         cafe.transform.rotation = Quaternion.Euler(0f, GameScene.yaw, 0f); // the door faces the camera
+        return Fill(cafe, scale, modes);
+    }
+
+    static readonly Lazy<Decoration> _template = new(BuildTemplate);
+
+    /// <summary>The café as the board places it: cafés of saved towns are clones of it. It answers taps in play.</summary>
+    public static Decoration template => _template.Value;
+
+    static Decoration BuildTemplate()
+    {
+        var cafe = SceneObject.CreateTemplate(Name);
+        Fill(cafe, 1f, new[] { GameMode.States.PlayMode });
+        var footprint = cafe.AddComponent<Decoration>();
+        footprint.cadastreWidth = 2;
+        footprint.cadastreHeight = 2;
+        footprint.levelQt = 1;
+        footprint.cadastre = new[] { true, true, true, true };
+        DecorationKit.Movable<DragOnGrid>(cafe);
+        return footprint;
+    }
+
+    static TouchCafe Fill(SceneObject cafe, float scale, GameMode.States[] modes)
+    {
+        cafe.AddComponent<MeshFilter>().sharedMesh = _house.Value;
+        cafe.AddComponent<MeshRenderer>().sharedMaterial = ContentMaterials.standard;
         var box = cafe.AddComponent<BoxCollider>();
         box.center = new Vector3(0f, 0.8f, 0f);
         box.size = new Vector3(2.2f, 1.7f, 2.2f);

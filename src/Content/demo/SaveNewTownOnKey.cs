@@ -16,7 +16,6 @@ public class SaveNewTownOnKey : Behaviour
     {
         if (!Input.GetKeyDown(key) || Grid.instance is null) return;
         string name = SlotManager.NewLevelName();
-        // Two presses in one second share a name; the second then replaces the first, which keeps one whole town.
         if (!SlotManager.PreparreSaveDirectory() || !SlotManager.SaveTown(name)) return;
         lastSavedName = name;
         Debug.Log("Town saved as " + name);

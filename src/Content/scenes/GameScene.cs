@@ -39,12 +39,15 @@ public static class GameScene
     /// <summary>The object of the game scene that fills the board with the chosen town.</summary>
     public const string LoaderName = "Town Loader";
 
-    /// <summary>The game scene as the slot screen opens it: the town scene with the loader that fills the board with
-    /// the town <see cref="LoadDefaultScene"/>'s statics name, on its first frame.</summary>
+    /// <summary>The game scene as the screens open it: the town scene with the loader that fills the board with
+    /// the town <see cref="LoadDefaultScene"/>'s statics name (or the empty island when none is named) once the scene
+    /// is loaded, and the ways back to the saved towns.</summary>
     public static void BuildWithLoader()
     {
         Build();
-        new SceneObject(LoaderName).AddComponent<LoadDefaultScene>();
+        var loader = new SceneObject(LoaderName).AddComponent<LoadDefaultScene>();
+        loader.sceneName = LevelTemplates.defaultTemplate;
+        TownExit.Build(loader);
     }
 
     /// <summary>Everything a town scene has besides its board, made before the board, which wakes the camera.</summary>

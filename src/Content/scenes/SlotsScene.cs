@@ -6,8 +6,10 @@ namespace Quillon.Tesselar.Content;
 
 /// <summary>
 /// The slot screen: a row of big rounded cards, one per saved town with its picture, a new-town card on the first
-/// free place, a delete button that turns every card into a delete target (a red cross on each) and a play button.
-/// Tapping a card opens its town in the game scene.
+/// free place that opens the template screen, a bin that turns every card into a delete target (a red cross on each),
+/// a play button that carries on with the town played last, and a small grown-ups' button that opens the maker's
+/// other apps behind the gate. Tapping a card opens its town in the game scene. The back key closes the gate, then
+/// leaves delete mode, then leaves the program.
 /// </summary>
 public static class SlotsScene
 {
@@ -23,13 +25,21 @@ public static class SlotsScene
     static readonly Vector2 cardSize = new(220f, 260f);
     const float cardGap = 24f;
 
-    static readonly Color backdrop = Rgb(196, 226, 246);
+    internal static readonly Color backdrop = Rgb(196, 226, 246);
+    static readonly Color soft = Rgb(150, 160, 200);
     static readonly Color card = Rgb(255, 250, 238);
     static readonly Color ink = Rgb(58, 63, 102);
     static readonly Color fresh = Rgb(120, 204, 110);
     static readonly Color danger = Rgb(236, 84, 72);
     static readonly Color sun = Rgb(255, 206, 48);
     static readonly Color emptyPicture = Rgb(214, 222, 232);
+
+    public const string GrownUpsName = "BT_GrownUps";
+    public const string TownLauncherName = "Town Launcher";
+    public const string NewTownLauncherName = "New Town Launcher";
+    public const string MoreAppsLauncherName = "More Apps Launcher";
+    public const string BackKeyName = "Back Key";
+    public const string DeleteBackName = "Delete Back";
 
     public static void Build()
     {
@@ -41,15 +51,8 @@ public static class SlotsScene
         var canvas = UiBuilder.Canvas(CanvasName, new Vector2(1280f, 720f));
         var back = UiBuilder.Image(canvas, "SlotsBackdrop", backdrop).Stretched();
 
-        var title = UiBuilder.Text(back, "SlotsTitle", "My towns", 56, ink)
-            .Anchored(Anchors.TopCenter, new Vector2(0f, -40f), new Vector2(800f, 80f));
-        title.fontStyle = FontStyle.Bold;
-        title.raycastTarget = false;
-        TranslationContent.Translate(title, "slots.title");
-
         var row = UiBuilder.Panel(back, "SlotRow");
         var manager = new SceneObject(ManagerName).AddComponent<SlotManager>();
-        manager.launchLevel = GameScene.Name;
 
         float rowWidth = slotCount * cardSize.x + (slotCount - 1) * cardGap;
         for (int i = 0; i < slotCount; i++)
@@ -58,39 +61,50 @@ public static class SlotsScene
             manager.Slots.Add(Slot(row, i, position));
         }
 
+        var exit = ShellWiring.BackKey(BackKeyName);
+        var toGame = ShellWiring.Launcher(TownLauncherName, GameScene.Name, TransitionOverlay.inTownTrigger, exit);
+        var toTemplates = ShellWiring.Launcher(NewTownLauncherName, TemplatesScene.Name, TransitionOverlay.inTrigger, exit);
+        var toMoreApps = ShellWiring.Launcher(MoreAppsLauncherName, MoreAppsScene.Name, TransitionOverlay.inTrigger, exit);
+        manager.launchLevel = toGame;
+        manager.callbackExitButtonDelete = ShellWiring.CallBackRegistrar(DeleteBackName, exit, manager.sceneObject, nameof(SlotManager.SwitchExit));
+
         var newLevel = UiBuilder.Button(row, NewLevelName, fresh, cornerRadius: 36f)
             .Anchored(Anchors.Center, Vector2.zero, cardSize);
-        UiBuilder.Text(newLevel, "Plus", "+", 150, Color.white).Anchored(Anchors.Center, new Vector2(0f, 30f), new Vector2(200f, 170f)).raycastTarget = false;
-        var newLabel = UiBuilder.Text(newLevel, "NewLabel", "New town", 30, Color.white)
-            .Anchored(Anchors.BottomCenter, new Vector2(0f, 18f), new Vector2(200f, 44f));
-        newLabel.raycastTarget = false;
-        TranslationContent.Translate(newLabel, "slots.new");
-        newLevel.onClick.AddListener(OpenNewTown);
+        Icon(newLevel, ShellIcons.plus, Color.white, 150f);
+        newLevel.onClick.AddListener(toTemplates.LaunchWithStream);
         manager.BT_newLevel = (RectTransform)newLevel.transform;
 
-        var delete = UiBuilder.Button(back, DeleteName, danger, cornerRadius: 40f)
-            .Anchored(Anchors.BottomLeft, new Vector2(60f, 50f), new Vector2(220f, 100f));
-        var deleteLabel = UiBuilder.Text(delete, "Label", "Delete", 36, Color.white).Stretched();
-        deleteLabel.raycastTarget = false;
-        TranslationContent.Translate(deleteLabel, "slots.delete");
+        var delete = UiBuilder.Button(back, DeleteName, danger, cornerRadius: 50f)
+            .Anchored(Anchors.BottomLeft, new Vector2(60f, 40f), new Vector2(120f, 120f));
+        Icon(delete, ShellIcons.bin, Color.white, 90f);
         manager.Bt_Delete = delete;
 
-        var play = UiBuilder.Button(back, PlayName, sun, cornerRadius: 40f)
-            .Anchored(Anchors.BottomRight, new Vector2(-60f, 50f), new Vector2(220f, 100f));
-        var playLabel = UiBuilder.Text(play, "Label", "Play", 36, ink).Stretched();
-        playLabel.raycastTarget = false;
-        TranslationContent.Translate(playLabel, "slots.play");
-        play.onClick.AddListener(OpenNewTown);
+        var play = UiBuilder.Button(back, PlayName, sun, cornerRadius: 50f)
+            .Anchored(Anchors.BottomRight, new Vector2(-60f, 40f), new Vector2(180f, 120f));
+        Icon(play, ShellIcons.play, ink, 100f);
+        // The play button carries on with the town played last; with no town yet it starts a new one.
+        play.onClick.AddListener(() =>
+        {
+            if (!manager.PlayNewestTown() && !manager.isDeleting) toTemplates.LaunchWithStream();
+        });
         manager.BT_play = play;
+
+        // The grown-ups' corner: the maker's other apps, behind the gate.
+        var gate = ParentalGatePanel.Build();
+        ShellWiring.GateBackKey(gate, exit);
+        var grownUps = UiBuilder.Button(back, GrownUpsName, soft, cornerRadius: 30f)
+            .Anchored(Anchors.TopRight, new Vector2(-36f, -36f), new Vector2(84f, 84f));
+        Icon(grownUps, ShellIcons.grid, Color.white, 56f);
+        grownUps.onClick.AddListener(() => gate.NewControl(pass =>
+        {
+            if (pass) toMoreApps.LaunchWithStream();
+        }));
     }
 
-    // The template screen is not built yet: until it is, a new town starts as the game scene's empty board, named now.
-    static void OpenNewTown()
+    static void Icon(Component button, Sprite picture, Color tint, float size)
     {
-        LoadDefaultScene.fileName = SlotManager.NewLevelName();
-        LoadDefaultScene.loadStaticLevel = false;
-        LoadDefaultScene.loadStaticLevelNew = false;
-        SceneManager.LoadScene(GameScene.Name);
+        var icon = UiBuilder.Image(button, "Icon", tint, sprite: picture).Anchored(Anchors.Center, Vector2.zero, new Vector2(size, size));
+        icon.raycastTarget = false;
     }
 
     // A slot: its first child is the card's button, with the picture "Screenshot" and the delete cross on it.

@@ -1,23 +1,34 @@
 namespace Quillon.Tesselar.Content;
 
-/// <summary>The scenes the built-in content provides, registered by name.</summary>
+/// <summary>
+/// The scenes the built-in content provides: one table of names and builders, registered as it stands. A new scene
+/// is one line here (and one row of the README's scene table).
+/// </summary>
 public static class TownScenes
 {
-    public static readonly string[] names = { GameScene.Name, DrawScene.Name, CatalogueScene.RoadPage, CatalogueScene.RailPage, ToysScene.Name, GateScene.Name, TrafficScene.Name, FullTownScene.Name, NightScene.Name, MoreAppsScene.Name, ReloadScene.Name, SlotsScene.Name };
+    public static readonly IReadOnlyList<(string name, Action build)> all =
+    [
+        (StartScene.Name, StartScene.Build),
+        (TemplatesScene.Name, TemplatesScene.Build),
+        (GameScene.Name, GameScene.BuildWithLoader),
+        (DrawScene.Name, DrawScene.Build),
+        (CatalogueScene.RoadPage, () => CatalogueScene.Build(Path.ERoadType.Road)),
+        (CatalogueScene.RailPage, () => CatalogueScene.Build(Path.ERoadType.Train)),
+        (ToysScene.Name, ToysScene.Build),
+        (GateScene.Name, GateScene.Build),
+        (TrafficScene.Name, TrafficScene.Build),
+        (FullTownScene.Name, FullTownScene.Build),
+        (NightScene.Name, NightScene.Build),
+        (MoreAppsScene.Name, MoreAppsScene.Build),
+        (ReloadScene.Name, ReloadScene.Build),
+        (SlotsScene.Name, SlotsScene.Build),
+    ];
+
+    /// <summary>The scenes' names, in the table's order.</summary>
+    public static readonly string[] names = all.Select(scene => scene.name).ToArray();
 
     public static void Register()
     {
-        SceneManager.Register(GameScene.Name, GameScene.BuildWithLoader);
-        SceneManager.Register(DrawScene.Name, DrawScene.Build);
-        SceneManager.Register(CatalogueScene.RoadPage, () => CatalogueScene.Build(Path.ERoadType.Road));
-        SceneManager.Register(CatalogueScene.RailPage, () => CatalogueScene.Build(Path.ERoadType.Train));
-        SceneManager.Register(ToysScene.Name, ToysScene.Build);
-        SceneManager.Register(GateScene.Name, GateScene.Build);
-        SceneManager.Register(TrafficScene.Name, TrafficScene.Build);
-        SceneManager.Register(FullTownScene.Name, FullTownScene.Build);
-        SceneManager.Register(NightScene.Name, NightScene.Build);
-        SceneManager.Register(MoreAppsScene.Name, MoreAppsScene.Build);
-        SceneManager.Register(ReloadScene.Name, ReloadScene.Build);
-        SceneManager.Register(SlotsScene.Name, SlotsScene.Build);
+        foreach (var (name, build) in all) SceneManager.Register(name, build);
     }
 }

@@ -58,7 +58,6 @@ public static class DayNightContent
         var dayBottom = gradient.GetColor("_Color2");
 
         var go = new SceneObject(ManagerName);
-        go.SetActive(false);
 
         // The gradient renderer shares the render settings' sky material, so the camera's clear follows it too.
         var skyGradient = new SceneObject(SkyGradientName, go.transform).AddComponent<MeshRenderer>();
@@ -69,23 +68,24 @@ public static class DayNightContent
         var nightSky = new SceneObject(NightSkyName, go.transform).AddComponent<MeshRenderer>();
         nightSky.sharedMaterial = stars;
 
-        var manager = go.AddComponent<DayCycleManager>();
-        manager.soundSwitchToDay = soundToDay;
-        manager.soundSwitchToNight = soundToNight;
-        manager.directionalByDay = new DayCycleManager.DayCycleDatas(sun.color, sun.intensity);
-        manager.gloabalByDay = new DayCycleManager.DayCycleDatas(RenderSettings.ambientLight, RenderSettings.ambientIntensity);
-        manager.gradientUpDay = dayTop;
-        manager.gradientDownDay = dayBottom;
-        manager.directionalByNight = new DayCycleManager.DayCycleDatas(moonlight, moonIntensity);
-        manager.gloabalByNight = new DayCycleManager.DayCycleDatas(nightAmbient, 1f);
-        manager.gradientUpNight = nightSkyTop;
-        manager.gradientDownNight = nightSkyBottom;
-        manager.transitionTime = transitionTime;
-        manager.directionalLight = sun;
-        manager.skyBoxNight = nightSky;
-        manager.skyBoxGradient = skyGradient;
-        manager.skyboxNightAlpha = starCutoff;
-        go.SetActive(true);
+        var manager = go.AddComponent<DayCycleManager>(manager =>
+        {
+            manager.soundSwitchToDay = soundToDay;
+            manager.soundSwitchToNight = soundToNight;
+            manager.directionalByDay = new DayCycleManager.DayCycleDatas(sun.color, sun.intensity);
+            manager.gloabalByDay = new DayCycleManager.DayCycleDatas(RenderSettings.ambientLight, RenderSettings.ambientIntensity);
+            manager.gradientUpDay = dayTop;
+            manager.gradientDownDay = dayBottom;
+            manager.directionalByNight = new DayCycleManager.DayCycleDatas(moonlight, moonIntensity);
+            manager.gloabalByNight = new DayCycleManager.DayCycleDatas(nightAmbient, 1f);
+            manager.gradientUpNight = nightSkyTop;
+            manager.gradientDownNight = nightSkyBottom;
+            manager.transitionTime = transitionTime;
+            manager.directionalLight = sun;
+            manager.skyBoxNight = nightSky;
+            manager.skyBoxGradient = skyGradient;
+            manager.skyboxNightAlpha = starCutoff;
+        });
         BuildSparkles();
         return manager;
     }
@@ -111,22 +111,24 @@ public static class DayNightContent
 
     static Mesh BuildSparkleMesh()
     {
-        // A fixed seed: the same sea every run, so screenshots compare.
-        var random = new System.Random(7341);
+        // A fixed seed: the same sea every run, so screenshots compare. The thread's own sequence is put back after.
+        var saved = Random.state;
+        Random.InitState(7341);
         var b = new MeshBuilder();
         int placed = 0;
         while (placed < sparkleCount)
         {
-            float x = (float)(random.NextDouble() * 2.0 - 1.0) * 34f;
-            float z = (float)(random.NextDouble() * 2.0 - 1.0) * 34f;
+            float x = Random.Range(-34f, 34f);
+            float z = Random.Range(-34f, 34f);
             // Clear of the board and its sandy shore.
             if (MathF.Max(MathF.Abs(x), MathF.Abs(z)) < 13.5f) continue;
             // Little balls rather than discs: the camera looks along the water and would flatten a disc to a dash.
-            float size = 0.07f + 0.16f * MathF.Pow((float)random.NextDouble(), 3f);
-            float shade = 0.82f + 0.18f * (float)random.NextDouble();
+            float size = 0.07f + 0.16f * MathF.Pow(Random.value, 3f);
+            float shade = 0.82f + 0.18f * Random.value;
             b.Sphere(size, 6, Color.Lerp(nightSkyBottom, sparkle, shade)).At(x, 0f, z);
             placed++;
         }
+        Random.state = saved;
         return b.Build(SparklesName);
     }
 }

@@ -35,16 +35,14 @@ public static class RoadToolContent
         var railMarker = Marker(RailMarkerName, _railMarker.Value);
         var fx = BuildDeleteFx();
 
-        bool wasActive = cameraObject.activeSelf;
-        cameraObject.SetActive(false);
-        var tool = cameraObject.AddComponent<DrawRoad>();
-        tool.roadTemoins = roadMarker;
-        tool.rayTemoins = railMarker;
-        tool.deleteFx = fx;
-        tool.soundToPlayOnCreatPath = linkSound;
-        tool.soundToPlayOnDelete = deleteSound;
-        cameraObject.SetActive(wasActive);
-        return tool;
+        return cameraObject.AddComponent<DrawRoad>(tool =>
+        {
+            tool.roadTemoins = roadMarker;
+            tool.rayTemoins = railMarker;
+            tool.deleteFx = fx;
+            tool.soundToPlayOnCreatPath = linkSound;
+            tool.soundToPlayOnDelete = deleteSound;
+        });
     }
 
     static SceneObject Marker(string name, Mesh mesh)
@@ -60,7 +58,7 @@ public static class RoadToolContent
 
     static SceneObject BuildDeleteFx()
     {
-        var root = new SceneObject(DeleteFxName);
+        var root = new SceneObject(DeleteFxName) { tag = GameTags.FX };
         Puff(root, ContentPalette.shoreSand, 16, 2.6f, 1u);
         Puff(root.CreateChild("Grass"), ContentPalette.boardRim, 10, 3.4f, 2u);
         return root;

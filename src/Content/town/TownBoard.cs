@@ -34,12 +34,12 @@ public static class TownBoard
         BuildSurroundings();
 
         var board = new SceneObject(BoardName) { layer = GameLayers.Grid };
-        board.SetActive(false);
-        var grid = board.AddComponent<Grid>();
-        grid.textureMap = (Color[])ContentPalette.ground.Clone();
-        grid._defautTileMaterial = ContentMaterials.ground;
-        grid.tilePrecision = tilePrecision;
-        board.SetActive(true);
+        var grid = board.AddComponent<Grid>(grid =>
+        {
+            grid.textureMap = (Color[])ContentPalette.ground.Clone();
+            grid._defautTileMaterial = ContentMaterials.ground;
+            grid.tilePrecision = tilePrecision;
+        });
         AddTileSeams(board);
         return grid;
     }

@@ -23,7 +23,7 @@ public static class WayTemplates
                 foreach (var shape in PieceDesigns.shapes)
                     list.Add(PieceTemplateFactory.Build(PieceDesigns.For(kind, shape)));
             list.Add(PieceTemplateFactory.BuildCrossing());
-            foreach (var template in list) Resources.Register(PrefabBank.roadPath, template.name, template);
+            foreach (var template in list) TemplateRegistry.RegisterRoad(template);
             _templates = list.ToArray();
             return _templates;
         }

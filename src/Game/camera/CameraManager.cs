@@ -153,7 +153,7 @@ public partial class CameraManager : Behaviour
 
     // ----- start-up -----
 
-    /// <summary>Called by the board once it has been built (by name, on the main camera's object): measures the
+    /// <summary>Called by the board once it has been built, on the main camera's manager: measures the
     /// view, sets the edge colliders for the first heading and starts the opening zoom.</summary>
     public void DelayStart()
     {

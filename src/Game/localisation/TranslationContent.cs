@@ -46,21 +46,15 @@ public static class TranslationContent
 
     /// <summary>
     /// Gives <paramref name="text"/> the row <paramref name="label"/> of <paramref name="translations"/> (the
-    /// shipped table when null). The component is added while the widget's object is switched off, so that it is
-    /// created with its table and label set, as it would be when cloned from a template; the object is then
-    /// switched back on, which shows the row.
+    /// shipped table when null). The component wakes with its table and label already set, as it would when cloned
+    /// from a template, and so shows the row at once.
     /// </summary>
     public static Translation Translate(Text text, string label, TranslateFiles? translations = null)
-    {
-        var so = text.sceneObject;
-        bool wasActive = so.activeSelf;
-        if (wasActive) so.SetActive(false);
-        var translation = so.AddComponent<Translation>();
-        translation.translations = translations ?? table;
-        translation.label = label;
-        if (wasActive) so.SetActive(true);
-        return translation;
-    }
+        => text.sceneObject.AddComponent<Translation>(translation =>
+        {
+            translation.translations = translations ?? table;
+            translation.label = label;
+        });
 
     static string ReadShippedText()
     {

@@ -22,7 +22,8 @@ public class LoadDefaultScene : Behaviour
     /// <summary>The template loaded when neither flag is set.</summary>
     public string sceneName = "";
 
-    internal static void ResetStatics()
+    /// <summary>Forgets every choice, as at start-up: the next game scene opens its own template and saves nothing.</summary>
+    public static void ResetStatics()
     {
         levelName = "";
         fileName = "";
@@ -30,15 +31,34 @@ public class LoadDefaultScene : Behaviour
         loadStaticLevelNew = false;
     }
 
-    /// <summary>The first frame comes after the scene builder has made the board and its tiles.</summary>
-    protected override void Start() => LoadChosenTown();
+    /// <summary>True when the town of this visit has a place in the save folders: a saved town, or a new town made
+    /// from a template. The scene's own template is never saved.</summary>
+    public static bool hasSlot => (loadStaticLevel || loadStaticLevelNew) && SlotManager.IsSafeLevelName(fileName);
 
-    /// <summary>Fills the board with the town chosen by the statics.</summary>
+    /// <summary>True once the board has been filled.</summary>
+    public bool isTownBuilt { get; private set; }
+
+    /// <summary>The town as it stood once built, with its vehicles, to tell later whether anything was changed; null
+    /// until the frame after the board was filled.</summary>
+    public SaveLoad.SavedDatasAll? builtTown { get; private set; }
+
+    protected override void Start() => StartCoroutine(LoadWhenSceneIsLoaded());
+
+    IEnumerator<object?> LoadWhenSceneIsLoaded()
+    {
+        while (!SceneManager.GetActiveScene().isLoaded) yield return null;
+        LoadChosenTown();
+        // The vehicles join the register on their first frame: the town is whole one frame after it was built.
+        yield return null;
+        if (Grid.instance is { } board) builtTown = SaveLoad.Capture(board);
+    }
+
+    /// <summary>Fills the board with the town chosen by the statics; the overlay is let go in every case.</summary>
     public void LoadChosenTown()
     {
         if (loadStaticLevel) SaveLoad.OnLoad(fileName, true);
         else if (loadStaticLevelNew) SaveLoad.OnLoad(levelName, false);
-        // A scene without a template of its own keeps the board it was built with.
-        else if (sceneName.Length > 0) SaveLoad.OnLoad(sceneName, false);
+        else SaveLoad.OnLoad(sceneName, false);
+        isTownBuilt = true;
     }
 }

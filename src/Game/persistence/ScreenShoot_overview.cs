@@ -4,8 +4,13 @@ namespace Quillon.Tesselar;
 
 /// <summary>
 /// On the overview camera of the game scene: after a save, takes a 512 by 512 picture of the board without the
-/// widget layer at the end of the frame and writes it as the town's JPEG thumbnail. One picture at a time; a
-/// request while one is being taken is dropped.
+/// widget layer and writes it as the town's JPEG thumbnail. The work is spread so that no frame carries it all: the
+/// camera renders at the end of the save's frame, the pixels are read back in the next frame, and the JPEG is encoded
+/// and written on a worker thread.
+/// <para>A request made in the frame of another, before its render, is dropped: that render already shows the town
+/// as saved. A request made while a picture is on its way is kept (the newest one) and taken when that picture is
+/// done, so the picture always ends up showing the last save. A picture that cannot be written is logged and does not
+/// stop the next one.</para>
 /// </summary>
 public class ScreenShoot_overview : Behaviour
 {
@@ -16,6 +21,10 @@ public class ScreenShoot_overview : Behaviour
     public RenderTexture? _renderTexture;
     public Texture2D? _screenShoot;
     public bool _isScreenShootReady;
+
+    // Set once the picture on its way has been rendered: a later request then needs a picture of its own.
+    bool _rendered;
+    string? _next;
 
     /// <summary>The overview camera of the running scene, for the code that saves the town; null when the scene
     /// has none.</summary>
@@ -31,8 +40,11 @@ public class ScreenShoot_overview : Behaviour
     }
 
     /// <summary>The resources are made once, on the first frame; no picture is taken before.</summary>
-    protected override void Start()
+    protected override void Start() => MakeResources();
+
+    void MakeResources()
     {
+        if (_renderTexture != null) return;
         _camera = sceneObject.GetComponent<Camera>();
         _renderTexture = new RenderTexture(size, size, 24);
         _screenShoot = new Texture2D(size, size, TextureFormat.RGBA32, false);
@@ -40,10 +52,9 @@ public class ScreenShoot_overview : Behaviour
     }
 
     /// <summary>Asks for the picture of the town <paramref name="levelName"/> (with <paramref name="levelNameIsPath"/>,
-    /// "lastScreenShoot.jpg" in the program's folder instead), taken at the end of this frame.</summary>
+    /// "lastScreenShoot.jpg" in the program's folder instead), rendered at the end of this frame.</summary>
     public void PreparreScreenShoot(string levelName, bool levelNameIsPath)
     {
-        if (!_isScreenShootReady) return;
         string destination;
         if (levelNameIsPath) destination = Application.dataPath + "/lastScreenShoot.jpg";
         else
@@ -56,42 +67,122 @@ public class ScreenShoot_overview : Behaviour
             }
             destination = SlotManager.pathThumb() + "/" + levelName + ".jpg";
         }
+        if (!_isScreenShootReady)
+        {
+            if (_rendered) _next = destination;
+            return;
+        }
+        Begin(destination);
+    }
+
+    /// <summary>True while a picture is being taken or one is waiting to be.</summary>
+    public bool isBusy => !_isScreenShootReady || _next is not null;
+
+    void Begin(string destination)
+    {
         _isScreenShootReady = false;
+        _rendered = false;
         StartCoroutine(Capture(destination));
     }
 
     IEnumerator<object?> Capture(string destination)
     {
         yield return new WaitForEndOfFrame();
-        if (_camera is null || _renderTexture is null || _screenShoot is null) yield break;
+        if (_camera is null || _renderTexture is null || _screenShoot is null)
+        {
+            Done();
+            yield break;
+        }
 
         _camera.cullingMask = 0x7FFFFFFF & ~GameLayers.Mask(GameLayers.UI);
         _camera.targetTexture = _renderTexture;
-        RenderTexture.active = _renderTexture;
         _camera.Render();
-        _screenShoot.ReadPixels(new Rect(0f, 0f, size, size), 0, 0);
-        _screenShoot.Apply();
-        RenderTexture.active = null;
         _camera.targetTexture = null;
+        _rendered = true;
 
-        byte[] bytes = _screenShoot.EncodeToJPG(jpegQuality);
-        string temporary = destination + ".tmp";
+        // The read-back waits for the next frame, when the render has long finished.
+        yield return null;
+        RenderTexture.active = _renderTexture;
+        _screenShoot.ReadPixels(new Rect(0f, 0f, size, size), 0, 0);
+        RenderTexture.active = null;
+        var pixels = _screenShoot.GetPixels32();
+
+        // The folders are made here: the data folder is the main thread's to know.
+        SlotManager.PreparreSaveDirectory();
+        var job = Background.Run(() => EncodeAndWrite(pixels, destination));
+        while (!job.IsCompleted) yield return null;
+
+        if (job.Result is { } error) Debug.LogError("The thumbnail could not be written to " + destination + ": " + error);
+        else Debug.Log("New screenshot at: \n" + destination);
+        Done();
+    }
+
+    void Done()
+    {
+        _isScreenShootReady = true;
+        _rendered = false;
+        if (_next is { } next && EngineObject.Exists(this) && isActiveAndEnabled)
+        {
+            _next = null;
+            Begin(next);
+        }
+    }
+
+    // Off the main thread: the JPEG, then a temporary file moved over the old picture, so a failed write leaves the
+    // previous one whole. The reason of a failure, or null.
+    static string? EncodeAndWrite(Color32[] pixels, string destination)
+    {
+        string temporary = destination + SaveTemporaries.pictureSuffix;
+        SaveTemporaries.Begin(temporary);
         try
         {
-            // Written beside and moved over the old picture, so a failed write leaves the previous one whole.
-            SlotManager.PreparreSaveDirectory();
+            byte[] bytes = PictureCodec.EncodeJpg(pixels, size, size, jpegQuality);
             File.WriteAllBytes(temporary, bytes);
             File.Move(temporary, destination, true);
+            return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            Debug.LogError("The thumbnail could not be written to " + destination + ": " + e.Message);
             try { File.Delete(temporary); }
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
-            yield break;
+            return e.Message;
         }
-        Debug.Log(string.Format("New screenshot at: \n{0}", destination));
-        _isScreenShootReady = true;
+        finally { SaveTemporaries.End(temporary); }
+    }
+
+    /// <summary>Takes the picture of the town <paramref name="levelName"/> at once, outside the frame loop: the
+    /// program is ending (its window closed) and no later frame will come. False when it was not written.</summary>
+    public bool TakeNow(string levelName)
+    {
+        if (!SlotManager.IsSafeLevelName(levelName))
+        {
+            Debug.LogError("ScreenShoot_overview refused the town name '" + levelName + "': it must be a plain file name.");
+            return false;
+        }
+        SlotManager.PreparreSaveDirectory();
+        return ShootTo(SlotManager.pathThumb() + "/" + levelName + ".jpg");
+    }
+
+    /// <summary>Renders, reads back, encodes and writes the picture to <paramref name="destination"/> at once; false
+    /// (logged) when it was not written. For the end of the program and for authoring the templates' previews.</summary>
+    public bool ShootTo(string destination)
+    {
+        MakeResources();
+        if (_camera is null || _renderTexture is null || _screenShoot is null) return false;
+        _camera.cullingMask = 0x7FFFFFFF & ~GameLayers.Mask(GameLayers.UI);
+        _camera.targetTexture = _renderTexture;
+        _camera.Render();
+        _camera.targetTexture = null;
+        RenderTexture.active = _renderTexture;
+        _screenShoot.ReadPixels(new Rect(0f, 0f, size, size), 0, 0);
+        RenderTexture.active = null;
+        if (EncodeAndWrite(_screenShoot.GetPixels32(), destination) is { } error)
+        {
+            Debug.LogError("The thumbnail could not be written to " + destination + ": " + error);
+            return false;
+        }
+        Debug.Log("New screenshot at: \n" + destination);
+        return true;
     }
 
     protected override void OnDestroy()

@@ -5,15 +5,16 @@ using Quillon.Platform.UI;
 namespace Quillon.Tesselar;
 
 /// <summary>
-/// The slot screen: one scan of the save folders when it opens finds every town that has both its file and its
-/// picture, shows them on the row of slot widgets in name order, opens a town in the game scene when its slot is
-/// tapped, and deletes a town in delete mode. The number of slots is the number of slot widgets the scene gives.
+/// The slot screen: one scan of the save folders when it opens finds every town file, shows the towns on the row of
+/// slot widgets in name order, a page at a time, opens a town in the game scene when its slot is tapped, and deletes
+/// a town in delete mode. A town whose picture is missing or broken keeps its card with a placeholder, so a save
+/// whose picture was never written is never hidden. The number of slots is the number of slot widgets the scene
+/// gives.
 /// </summary>
 public partial class SlotManager
 {
-    /// <summary>The scene that opens a chosen town. The scene launcher with its transition overlay is not built
-    /// yet: until it is, the scene is loaded directly (see <see cref="LaunchGameScene"/>).</summary>
-    public string launchLevel = "Game";
+    /// <summary>The launcher that opens the game scene behind the transition overlay.</summary>
+    public LaunchLevel? launchLevel;
 
     /// <summary>Not interactable until the scan of the save folders has finished.</summary>
     public Button? BT_play;
@@ -29,14 +30,25 @@ public partial class SlotManager
     public Button? Bt_Delete;
 
     /// <summary>The back-key registration of delete mode, enabled only in delete mode; its callback is
-    /// <see cref="SwitchExit"/>. Left null until the back-key handling exists.</summary>
-    public Behaviour? callbackExitButtonDelete;
+    /// <see cref="SwitchExit"/>, so the back key leaves delete mode before it leaves the screen.</summary>
+    public BackButtonRegisterCallBack? callbackExitButtonDelete;
 
-    /// <summary>The towns' pictures; null where a picture could not be read, which shows as an empty picture.</summary>
+    /// <summary>Turn to the previous and the next page of towns; each is shown only when there is one.</summary>
+    public Button? BT_previousPage;
+    public Button? BT_nextPage;
+
+    /// <summary>The tint of a card whose picture is missing, broken or still on its way.</summary>
+    public Color placeholderColor = new(0.84f, 0.87f, 0.91f, 1f);
+
+    /// <summary>The towns' pictures, index for index with <see cref="_goodLevelsName"/>; null where a picture is
+    /// missing, broken or not in view (only the cards in view and a page either side hold theirs).</summary>
     public List<Sprite?> _levelPreview = new();
     public List<string> _goodLevelsName = new();
     public bool _prepareLauchLevel;
     public bool isDeleting;
+
+    /// <summary>The town on the first slot: slot i shows town <c>firstShown + i</c>.</summary>
+    public int firstShown { get; private set; }
 
     public const string ScreenshotName = "Screenshot";
 
@@ -44,10 +56,16 @@ public partial class SlotManager
     /// animation controller.</summary>
     public const string DeleteMarkName = "DeleteMark";
 
-    /// <summary>True once the scan has finished and the slots are filled.</summary>
+    /// <summary>True once the scan has finished, the slots are filled and the pictures of the towns in view have
+    /// arrived (or are known to be missing).</summary>
     public bool isReady { get; private set; }
 
-    readonly List<Sprite?> _toRelease = new();
+    // Opening a town file costs a little; a big save folder is probed over several frames, never in one.
+    const double ProbeBudgetMilliseconds = 4.0;
+
+    readonly List<string?> _picturePaths = new();
+    readonly SlotPictures _pictures = new();
+    bool _listed;
 
     protected override void Start()
     {
@@ -55,7 +73,17 @@ public partial class SlotManager
         if (BT_play != null) BT_play.interactable = false;
         isDeleting = false;
         if (Bt_Delete != null) Bt_Delete.onClick.AddListener(SwitchExit);
+        BT_previousPage?.onClick.AddListener(() => TurnPage(-1));
+        BT_nextPage?.onClick.AddListener(() => TurnPage(1));
+        _pictures.settled += ShowArrivedPicture;
         StartCoroutine(OpenScreen());
+    }
+
+    protected override void Update()
+    {
+        if (!_listed) return;
+        _pictures.Update();
+        if (!isReady && _pictures.allSettled) isReady = true;
     }
 
     IEnumerator<object?> OpenScreen()
@@ -68,57 +96,54 @@ public partial class SlotManager
         if (BT_play != null) BT_play.interactable = true;
         if (Bt_Delete != null) Bt_Delete.sceneObject.SetActive(_goodLevelsName.Count > 0);
         SwitchAllSlots();
-        isReady = true;
+        _listed = true;
+        _pictures.Update();
+        if (_pictures.allSettled) isReady = true;
     }
 
-    /// <summary>Merges the sorted listings of the thumb and map folders by name and keeps the complete pairs whose
-    /// town file opens and whose picture loads.</summary>
+    /// <summary>Lists every town file of the map folder whose name is a safe town name and that opens, in name
+    /// order, each with its picture's path when the thumb folder has one. Temporaries left by a program that was
+    /// stopped while saving are swept first. No picture is read here: the cards in view ask for theirs.</summary>
     public IEnumerator<object?> GetValidLevels()
     {
         _levelPreview.Clear();
         _goodLevelsName.Clear();
+        _picturePaths.Clear();
         if (!PreparreSaveDirectory()) yield break;
+        SaveTemporaries.Sweep();
 
-        List<string> thumbs, maps;
+        string[] maps;
+        HashSet<string> thumbs;
         try
         {
-            thumbs = new List<string>(Directory.GetFileSystemEntries(pathThumb()));
-            maps = new List<string>(Directory.GetFileSystemEntries(pathMap()));
+            maps = Directory.GetFileSystemEntries(pathMap());
+            thumbs = new HashSet<string>(Directory.GetFiles(pathThumb()), StringComparer.Ordinal);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError("The save folders could not be listed: " + e.Message);
             yield break;
         }
-        thumbs.Sort(StringComparer.Ordinal);
-        maps.Sort(StringComparer.Ordinal);
+        Array.Sort(maps, StringComparer.Ordinal);
 
-        int t = 0, m = 0;
-        while (t < thumbs.Count && m < maps.Count)
+        float sliceStart = Time.realtimeSinceStartup;
+        for (int m = 0; m < maps.Length; m++)
         {
-            string thumb = thumbs[t], map = maps[m];
-            string thumbName = System.IO.Path.GetFileNameWithoutExtension(thumb);
-            string mapName = System.IO.Path.GetFileNameWithoutExtension(map);
-            if (!map.EndsWith(".xml", StringComparison.Ordinal)) { m++; continue; }
-            if (!thumb.EndsWith(".jpg", StringComparison.Ordinal)) { t++; continue; }
-            int order = string.CompareOrdinal(mapName, thumbName);
-            if (order > 0) { t++; continue; }
-            if (order < 0) { m++; continue; }
-
-            t++;
-            m++;
+            string map = maps[m];
+            if (!map.EndsWith(".xml", StringComparison.Ordinal)) continue;
+            string name = System.IO.Path.GetFileNameWithoutExtension(map);
+            // A name the save refuses would open as an empty board and could not be deleted: it is not a town.
+            if (!IsSafeLevelName(name)) continue;
             if (!ProbeTownFile(map)) continue;
-
-            using var request = WebRequest.GetTexture("file://" + thumb);
-            yield return request;
-            var texture = request.texture;
-            Sprite? picture = null;
-            // A broken picture must not hide the town: it keeps its slot with an empty picture.
-            if (request.result != WebRequestResult.Success || texture is null)
-                Debug.LogWarning("The picture of the town " + mapName + " could not be read: " + request.error);
-            else picture = Sprite.Create(texture, new Rect(0f, 0f, texture.width, texture.height), new Vector2(0.5f, 0.5f));
-            _levelPreview.Add(picture);
-            _goodLevelsName.Add(mapName);
+            string thumb = NewThumbPath(name);
+            _goodLevelsName.Add(name);
+            _levelPreview.Add(null);
+            _picturePaths.Add(thumbs.Contains(thumb) ? thumb : null);
+            if ((Time.realtimeSinceStartup - sliceStart) * 1000f > ProbeBudgetMilliseconds)
+            {
+                yield return null;
+                sliceStart = Time.realtimeSinceStartup;
+            }
         }
     }
 
@@ -138,24 +163,21 @@ public partial class SlotManager
         }
     }
 
-    /// <summary>Shows town i on slot i and moves the new-town widget onto the first free slot; with
-    /// <paramref name="setListener"/> each slot's button gets the listener that names its index.</summary>
+    /// <summary>Shows town <c>firstShown + i</c> on slot i and moves the new-town widget onto the first free slot;
+    /// with <paramref name="setListener"/> each slot's button gets the listener that names its index.</summary>
     public void PreparreSlots(bool setListener)
     {
+        WantPicturesInView();
         bool newPlaced = false;
         for (int i = 0; i < Slots.Count; i++)
         {
             var slot = Slots[i];
-            if (i < _goodLevelsName.Count)
+            int town = firstShown + i;
+            if (town < _goodLevelsName.Count)
             {
                 slot.SetActive(true);
                 var first = slot.transform.childCount > 0 ? slot.transform.GetChild(0) : null;
-                var shot = first?.Find(ScreenshotName)?.sceneObject.GetComponent<Image>();
-                if (shot != null)
-                {
-                    shot.sprite = _levelPreview[i];
-                    shot.color = Color.white;
-                }
+                ShowPicture(i);
                 if (setListener && first?.sceneObject.GetComponent<Button>() is { } button)
                 {
                     int index = i;
@@ -181,6 +203,60 @@ public partial class SlotManager
                 slot.SetActive(false);
             }
         }
+        BT_previousPage?.sceneObject.SetActive(firstShown > 0);
+        BT_nextPage?.sceneObject.SetActive(firstShown + Slots.Count < _goodLevelsName.Count);
+    }
+
+    /// <summary>Turns to the previous (−1) or next (+1) page of towns, when there is one.</summary>
+    public void TurnPage(int direction)
+    {
+        int page = Math.Max(1, Slots.Count);
+        int next = firstShown + Math.Sign(direction) * page;
+        if (next < 0 || next >= _goodLevelsName.Count) return;
+        firstShown = next;
+        PreparreSlots(false);
+        SwitchAllSlots();
+    }
+
+    // The cards in view first, then a page ahead and a page behind, so a page turn finds its pictures ready.
+    void WantPicturesInView()
+    {
+        int page = Math.Max(1, Slots.Count);
+        var names = new List<string>();
+        var paths = new List<string?>();
+        void Add(int from, int to)
+        {
+            for (int t = Math.Max(0, from); t < Math.Min(to, _goodLevelsName.Count); t++)
+            {
+                names.Add(_goodLevelsName[t]);
+                paths.Add(_picturePaths[t]);
+            }
+        }
+        Add(firstShown, firstShown + page);
+        Add(firstShown + page, firstShown + 2 * page);
+        Add(firstShown - page, firstShown);
+        _pictures.Want(names, paths);
+        for (int t = 0; t < _levelPreview.Count; t++) _levelPreview[t] = _pictures.Get(_goodLevelsName[t]);
+    }
+
+    void ShowArrivedPicture(string name)
+    {
+        int town = _goodLevelsName.IndexOf(name);
+        if (town < 0) return;
+        _levelPreview[town] = _pictures.Get(name);
+        int slot = town - firstShown;
+        if (slot >= 0 && slot < Slots.Count) ShowPicture(slot);
+    }
+
+    void ShowPicture(int slot)
+    {
+        int town = firstShown + slot;
+        var first = Slots[slot].transform.childCount > 0 ? Slots[slot].transform.GetChild(0) : null;
+        var shot = first?.Find(ScreenshotName)?.sceneObject.GetComponent<Image>();
+        if (shot == null || town >= _levelPreview.Count) return;
+        var picture = _levelPreview[town];
+        shot.sprite = picture;
+        shot.color = picture is null ? placeholderColor : Color.white;
     }
 
     /// <summary>Toggles delete mode; the delete button and the back key in delete mode call it.</summary>
@@ -211,14 +287,20 @@ public partial class SlotManager
     /// <summary>A slot was tapped: in delete mode its town is deleted, otherwise it is opened once.</summary>
     public void PrepareLauchLevel(int i)
     {
-        if (i < 0 || i >= _goodLevelsName.Count) return;
-        string name = _goodLevelsName[i];
+        int town = firstShown + i;
+        if (i < 0 || town >= _goodLevelsName.Count) return;
+        string name = _goodLevelsName[town];
         if (isDeleting)
         {
-            DeleteTown(name);
-            _goodLevelsName.RemoveAt(i);
-            _toRelease.Add(_levelPreview[i]);
-            _levelPreview.RemoveAt(i);
+            // The card goes only with the town: a town whose files stay keeps its card.
+            if (DeleteTown(name))
+            {
+                _goodLevelsName.RemoveAt(town);
+                _levelPreview.RemoveAt(town);
+                _picturePaths.RemoveAt(town);
+                _pictures.Forget(name);
+                if (firstShown >= _goodLevelsName.Count && firstShown > 0) firstShown = Math.Max(0, firstShown - Math.Max(1, Slots.Count));
+            }
             PreparreSlots(false);
             isDeleting = false;
             Bt_Delete?.sceneObject.GetComponent<Animator>()?.SetTrigger("Pressed");
@@ -230,29 +312,67 @@ public partial class SlotManager
         LoadDefaultScene.loadStaticLevel = true;
         LoadDefaultScene.loadStaticLevelNew = false;
         _prepareLauchLevel = true;
-        LaunchGameScene();
+        if (EngineObject.Exists(launchLevel)) launchLevel!.LaunchWithStream();
     }
 
-    /// <summary>The seam for the scene launcher: it will play the transition overlay before the load.</summary>
-    protected virtual void LaunchGameScene() => SceneManager.LoadScene(launchLevel);
+    /// <summary>The town played last: the one whose file was written most recently, or null with no towns (or
+    /// before the scan has finished).</summary>
+    public string? NewestTown()
+    {
+        string? newest = null;
+        var newestTime = DateTime.MinValue;
+        for (int i = 0; i < _goodLevelsName.Count; i++)
+        {
+            DateTime written;
+            try { written = File.GetLastWriteTimeUtc(NewLevelPath(_goodLevelsName[i])); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
+            if (newest is null || written > newestTime)
+            {
+                newest = _goodLevelsName[i];
+                newestTime = written;
+            }
+        }
+        return newest;
+    }
 
-    // Only this town's two files, and only when its name cannot reach outside the save folders.
-    static void DeleteTown(string name)
+    /// <summary>The play button: opens the town played last, as its card would; false when there is none, so the
+    /// screen can offer a new town instead.</summary>
+    public bool PlayNewestTown()
+    {
+        if (!isReady || isDeleting) return false;
+        string? newest = NewestTown();
+        if (newest is null) return false;
+        PrepareLauchLevel(_goodLevelsName.IndexOf(newest));
+        return true;
+    }
+
+    // Only this town's two files, and only when its name cannot reach outside the save folders. True when the town
+    // file is gone: its picture alone lists nothing.
+    static bool DeleteTown(string name)
     {
         if (!IsSafeLevelName(name))
         {
             Debug.Log("Fail to delete previous save named " + name);
-            return;
+            return false;
         }
         try
         {
             File.Delete(pathMap() + "/" + name + ".xml");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.Log("Fail to delete previous save named " + name);
+            return false;
+        }
+        try
+        {
             File.Delete(pathThumb() + "/" + name + ".jpg");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.Log("Fail to delete previous save named " + name);
         }
+        return !File.Exists(pathMap() + "/" + name + ".xml");
     }
 
     /// <summary>Saves the live town under <paramref name="levelName"/> and, when it reached its file, takes its
@@ -276,18 +396,5 @@ public partial class SlotManager
         return null;
     }
 
-    protected override void OnDestroy()
-    {
-        for (int i = 0; i < _levelPreview.Count; i++) ReleasePicture(_levelPreview[i]);
-        for (int i = 0; i < _toRelease.Count; i++) ReleasePicture(_toRelease[i]);
-        _levelPreview.Clear();
-        _toRelease.Clear();
-    }
-
-    static void ReleasePicture(Sprite? picture)
-    {
-        if (picture is null) return;
-        if (EngineObject.Exists(picture.texture)) EngineObject.Destroy(picture.texture);
-        EngineObject.Destroy(picture);
-    }
+    protected override void OnDestroy() => _pictures.Dispose();
 }

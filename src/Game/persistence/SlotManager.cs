@@ -24,10 +24,30 @@ public partial class SlotManager : Behaviour
     public static string NewThumbPath(string levelName) => pathThumb() + "/" + levelName + ".jpg";
 
     /// <summary>A new town's name: the time in UTC as month, day, year, 12-hour hour without a leading zero,
-    /// minutes and seconds.</summary>
-    public static string NewLevelName() => NewLevelName(DateTime.UtcNow);
+    /// minutes and seconds, with "_2", "_3" … added when a town already has that name.</summary>
+    public static string NewLevelName() => UniqueLevelName(NewLevelName(SystemClock.UtcNow));
 
     internal static string NewLevelName(DateTime utc) => utc.ToString("MMddyyhmmss", CultureInfo.InvariantCulture);
+
+    // Names handed out by this process, by town file: a new town is written only at its first save, so the folder
+    // alone would give the same name twice within one second. Full paths keep save folders apart.
+    static readonly HashSet<string> GivenNames = new(StringComparer.Ordinal);
+
+    /// <summary><paramref name="name"/>, or the first of name + "_2", "_3" … that no town file, picture or earlier
+    /// new town of this process has: two saves in one second, or twelve hours apart, never share a name.</summary>
+    internal static string UniqueLevelName(string name)
+    {
+        lock (GivenNames)
+        {
+            string candidate = name;
+            for (int n = 2; IsNameTaken(candidate); n++) candidate = name + "_" + n.ToString(CultureInfo.InvariantCulture);
+            GivenNames.Add(NewLevelPath(candidate));
+            return candidate;
+        }
+    }
+
+    static bool IsNameTaken(string name)
+        => GivenNames.Contains(NewLevelPath(name)) || File.Exists(NewLevelPath(name)) || File.Exists(NewThumbPath(name));
 
     /// <summary>True when the folder exists, creating it when it does not.</summary>
     public static bool CheckDirectory(string path)
@@ -55,7 +75,7 @@ public partial class SlotManager : Behaviour
     {
         if (string.IsNullOrWhiteSpace(levelName)) return false;
         if (levelName == "." || levelName == ".." || levelName.Contains("..", StringComparison.Ordinal)) return false;
-        if (levelName.IndexOf('/') >= 0 || levelName.IndexOf('\\') >= 0 || levelName.IndexOf(':') >= 0) return false;
+        if (levelName.Contains('/') || levelName.Contains('\\') || levelName.Contains(':')) return false;
         if (levelName.IndexOfAny(IOPath.GetInvalidFileNameChars()) >= 0) return false;
         for (int i = 0; i < levelName.Length; i++)
             if (char.IsControl(levelName[i])) return false;

@@ -7,8 +7,8 @@ namespace Quillon.Tesselar;
 /// the finger from one tile into an orthogonally adjacent one links the two tiles, both or neither; in
 /// <see cref="GameMode.States.DeleteMode"/> a finger held a moment clears every tile it then passes over and the
 /// pieces around are reshaped to their remaining links. It polls the touch dispatcher in its own frame handler.
-/// <para>A scene builder sets the markers, sounds and delete effect before the component wakes: add it to an
-/// inactive object, set them, then activate the object.</para>
+/// <para>A scene builder sets the markers, sounds and delete effect before the component wakes, in the initialiser
+/// of <see cref="SceneObject.AddComponent{T}(Action{T})"/>.</para>
 /// </summary>
 public partial class DrawRoad : Behaviour
 {

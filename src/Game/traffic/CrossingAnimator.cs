@@ -102,7 +102,7 @@ public class CrossingAnimator : VehiculeInteraction
         stopped.Clear();
     }
 
-    void Stop(Vehicule vehicule, List<(Vehicule vehicle, float gear)> stopped)
+    static void Stop(Vehicule vehicule, List<(Vehicule vehicle, float gear)> stopped)
     {
         if (!vehicule.isMoving) return;
         vehicule.VStop();

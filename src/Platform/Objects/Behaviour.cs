@@ -7,6 +7,8 @@ namespace Quillon.Platform.Objects;
 /// <summary>
 /// A component with a lifecycle. The engine calls, in this order:
 /// <list type="number">
+/// <item>the initialiser given to <see cref="SceneObject.AddComponent{T}(Action{T})"/>, if any, right after the
+/// component is constructed and attached: the place for a builder to set what Awake reads;</item>
 /// <item><see cref="Awake"/> once, when the component is created or cloned on an active object
 /// (otherwise when the object is first activated);</item>
 /// <item><see cref="OnEnable"/> each time it becomes enabled and active in the hierarchy;</item>

@@ -127,6 +127,35 @@ public sealed class SceneObject : EngineObject
     /// Start in the next start phase. Adding a kind of <see cref="Transform"/> replaces the transform.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
 
+    /// <summary>Adds a component and hands it to <paramref name="init"/> after it is constructed and attached and
+    /// before its Awake and OnEnable, so that a builder sets the fields Awake reads without switching the object off
+    /// and on. The rest is as <see cref="AddComponent{T}()"/>. If <paramref name="init"/> throws, the component is
+    /// removed again, never woken, and the exception goes on to the caller.</summary>
+    public T AddComponent<T>(Action<T> init) where T : Component, new()
+    {
+        ArgumentNullException.ThrowIfNull(init);
+        if (typeof(Transform).IsAssignableFrom(typeof(T)))
+        {
+            var transform = (T)(Component)ReplaceTransform(typeof(T));
+            init(transform);
+            return transform;
+        }
+        var c = (T)ComponentFactory.Create(typeof(T));
+        AttachComponent(c);
+        try
+        {
+            init(c);
+        }
+        catch
+        {
+            c.DestroyNow();
+            throw;
+        }
+        // The initialiser may have switched the object off: then the component wakes when it is switched on.
+        if (c is Behaviour b && _activeInHierarchy && !c.IsDestroyed) Lifecycle!.OnBehaviourAdded(b);
+        return c;
+    }
+
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)

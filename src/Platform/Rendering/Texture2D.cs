@@ -201,12 +201,7 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>The pixels as a JPEG file (alpha dropped); <paramref name="quality"/> from 1 to 100.</summary>
-    public byte[] EncodeToJPG(int quality = 75)
-    {
-        using var stream = new MemoryStream();
-        new ImageWriter().WriteJpg(TopRowFirst(3), _width, _height, WriteComponents.RedGreenBlue, stream, Math.Clamp(quality, 1, 100));
-        return stream.ToArray();
-    }
+    public byte[] EncodeToJPG(int quality = 75) => PictureCodec.EncodeJpg(pixels, _width, _height, quality);
 
     byte[] TopRowFirst(int components)
     {

@@ -35,6 +35,26 @@ public class DrawSceneTests : TouchFixture
         Assert.True(Camera.main.enabled);
     }
 
+    sealed class SwitchCounter : Behaviour
+    {
+        public int disabled, enabled_;
+        protected override void OnEnable() => enabled_++;
+        protected override void OnDisable() => disabled++;
+    }
+
+    [Fact]
+    public void Adding_the_drawing_tool_leaves_the_cameras_other_components_running()
+    {
+        var cameraObject = new SceneObject("Main Camera");
+        var counter = cameraObject.AddComponent<SwitchCounter>();
+
+        var tool = RoadToolContent.Build(cameraObject);
+
+        Assert.Equal((1, 0), (counter.enabled_, counter.disabled));
+        Assert.NotNull(tool.roadTemoins);
+        Assert.NotNull(tool.soundToPlayOnCreatPath);
+    }
+
     [Fact]
     public void The_draw_scene_opens_in_road_drawing_with_a_railway_along_its_column()
     {

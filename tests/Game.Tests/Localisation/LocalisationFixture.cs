@@ -45,10 +45,7 @@ public abstract class LocalisationFixture : GameFixture
         text.font = authoredFont;
         if (table is null)
         {
-            text.sceneObject.SetActive(false);
-            var bare = text.sceneObject.AddComponent<Translation>();
-            bare.label = label;
-            text.sceneObject.SetActive(true);
+            text.sceneObject.AddComponent<Translation>(bare => bare.label = label);
         }
         else TranslationContent.Translate(text, label, table);
         return text;

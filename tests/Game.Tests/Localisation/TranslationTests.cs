@@ -150,11 +150,11 @@ public class TranslationTests : LocalisationFixture
     public void A_widget_without_a_text_component_is_left_alone()
     {
         var so = new SceneObject("No text");
-        so.SetActive(false);
-        var translation = so.AddComponent<Translation>();
-        translation.translations = Play(EnglishFrenchGerman);
-        translation.label = "menu.play";
-        so.SetActive(true);
+        var translation = so.AddComponent<Translation>(t =>
+        {
+            t.translations = Play(EnglishFrenchGerman);
+            t.label = "menu.play";
+        });
 
         Assert.Null(translation.text);
         Assert.Equal(0, translation.langageInd);

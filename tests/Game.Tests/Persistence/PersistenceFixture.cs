@@ -68,6 +68,18 @@ public abstract class PersistenceFixture : GameFixture
         Step(2);
     }
 
+    /// <summary>Steps frames through a launcher's transition until the game scene it opened has built its town.</summary>
+    protected void StepUntilTownBuilt(int maxFrames = 180)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            Step();
+            if (SceneManager.GetActiveScene().name == GameScene.Name
+                && EngineObject.FindObjectOfType<LoadDefaultScene>() is { isTownBuilt: true }) return;
+        }
+        Assert.Fail("the game scene did not build its town within " + maxFrames + " frames");
+    }
+
     protected static Path Template(Path.ERoadType kind, Shape shape)
         => Bank.FindRoad(kind, shape) ?? throw new InvalidOperationException("no template for " + kind + " " + shape);
 
@@ -80,6 +92,20 @@ public abstract class PersistenceFixture : GameFixture
     protected static Tile TileAt(int x, int y) => board.GetTile(x, y)!;
 
     protected string TownFile(string name) => SlotManager.NewLevelPath(name);
+
+    /// <summary>Steps frames until the overview camera has written every picture asked for: the render, the
+    /// read-back and the JPEG written on a worker take a few frames.</summary>
+    protected void TakePictures()
+    {
+        var overview = ScreenShoot_overview.current!;
+        for (int i = 0; i < 2000; i++)
+        {
+            Step();
+            if (!overview.isBusy) return;
+            Thread.Sleep(1);
+        }
+        Assert.Fail("the picture was never written");
+    }
 
     /// <summary>The town as text lines, one per tile entry and record, positions to the hundredth: two towns that
     /// read the same are the same town.</summary>

@@ -41,7 +41,7 @@ public class SlotScreenTests : PersistenceFixture
     static Button Card(SlotManager m, int i) => m.Slots[i].transform.GetChild(0).sceneObject.GetComponent<Button>()!;
 
     [Fact]
-    public void Only_towns_with_both_their_file_and_their_picture_are_listed_in_name_order()
+    public void Every_town_file_is_listed_in_name_order_and_one_without_its_picture_shows_the_placeholder()
     {
         MakeTown("04122530507");
         MakeTown("01022512345");
@@ -51,17 +51,23 @@ public class SlotScreenTests : PersistenceFixture
 
         var manager = OpenSlots();
 
-        Assert.Equal(new[] { "01022512345", "04122530507" }, manager._goodLevelsName);
-        Assert.True(Shown(manager.Slots[0]) && Shown(manager.Slots[1]));
-        Assert.False(Shown(manager.Slots[2]));
+        Assert.Equal(new[] { "01022512345", "04122530507", "05012511111" }, manager._goodLevelsName);
+        Assert.True(Shown(manager.Slots[0]) && Shown(manager.Slots[1]) && Shown(manager.Slots[2]));
+        Assert.False(Shown(manager.Slots[3]));
         Assert.True(Shown(manager.BT_newLevel!));
-        Assert.Equal(((RectTransform)manager.Slots[2].transform).anchoredPosition, manager.BT_newLevel!.anchoredPosition);
+        Assert.Equal(((RectTransform)manager.Slots[3].transform).anchoredPosition, manager.BT_newLevel!.anchoredPosition);
         Assert.True(Shown(manager.Bt_Delete!));
         Assert.True(manager.BT_play!.interactable);
-        var shot = manager.Slots[0].transform.GetChild(0).Find(SlotManager.ScreenshotName)!.sceneObject.GetComponent<Image>()!;
+        var shot = Shot(manager, 0);
         Assert.Same(manager._levelPreview[0], shot.sprite);
         Assert.Equal(Color.white, shot.color);
+        var placeholder = Shot(manager, 2);
+        Assert.Null(placeholder.sprite);
+        Assert.Equal(manager.placeholderColor, placeholder.color);
     }
+
+    static Image Shot(SlotManager m, int slot)
+        => m.Slots[slot].transform.GetChild(0).Find(SlotManager.ScreenshotName)!.sceneObject.GetComponent<Image>()!;
 
     [Fact]
     public void With_no_towns_the_delete_button_is_hidden_and_the_new_town_card_sits_on_the_first_slot()
@@ -120,7 +126,7 @@ public class SlotScreenTests : PersistenceFixture
         Assert.True(LoadDefaultScene.loadStaticLevel);
         Assert.False(LoadDefaultScene.loadStaticLevelNew);
         Assert.Empty(log.Errors);
-        Step(2);
+        StepUntilTownBuilt();
         Assert.NotNull(Quillon.Tesselar.Grid.instance);
     }
 
@@ -136,7 +142,7 @@ public class SlotScreenTests : PersistenceFixture
         var manager = OpenSlots();
 
         Card(manager, 0).onClick.Invoke();
-        Step(3);
+        StepUntilTownBuilt();
 
         Assert.Equal(town, Describe());
         Assert.Equal(1, TileAt(2, 3).pathQuantity);
@@ -187,7 +193,7 @@ public class SlotScreenTests : PersistenceFixture
         Assert.Equal(new[] { "01012510001" }, manager._goodLevelsName);
 
         Card(manager, 0).onClick.Invoke();
-        Step(3);
+        StepUntilTownBuilt();
 
         Assert.NotNull(Quillon.Tesselar.Grid.instance);
         Assert.Equal(0, TileAt(3, 3).pathQuantity);
@@ -220,5 +226,85 @@ public class SlotScreenTests : PersistenceFixture
 
         Assert.True(File.Exists(SlotManager.NewLevelPath("01012510001")));
         Assert.True(log.Contains("Fail to delete previous save named ../Map/01012510001"));
+    }
+
+    [Fact]
+    public void Temporaries_left_by_a_stopped_save_are_swept_when_the_screen_opens_but_not_one_being_written()
+    {
+        using var log = Debug.Capture();
+        MakeTown("01012510001");
+        string town = SlotManager.NewLevelPath("01012510001"), picture = SlotManager.NewThumbPath("01012510001");
+        string[] stale = { town + SaveTemporaries.townSuffix, SlotManager.NewLevelPath("01012510002") + SaveTemporaries.townSuffix, picture + SaveTemporaries.pictureSuffix };
+        foreach (var file in stale) File.WriteAllText(file, "half");
+        string writing = SlotManager.NewThumbPath("01012510003") + SaveTemporaries.pictureSuffix;
+        File.WriteAllText(writing, "on its way");
+        SaveTemporaries.Begin(writing);
+        try
+        {
+            var manager = OpenSlots();
+
+            Assert.All(stale, file => Assert.False(File.Exists(file), file));
+            Assert.True(File.Exists(writing));
+            Assert.True(File.Exists(town) && File.Exists(picture));
+            Assert.Equal(new[] { "01012510001" }, manager._goodLevelsName);
+            Assert.True(log.Contains("Removed 3 unfinished save files"));
+        }
+        finally { SaveTemporaries.End(writing); }
+    }
+
+    [Theory]
+    [InlineData("a..b")]
+    [InlineData("..")]
+    [InlineData(" ")]
+    public void A_town_file_whose_name_the_save_refuses_is_not_listed(string name)
+    {
+        MakeTown("01012510001");
+        File.Copy(SlotManager.NewLevelPath("01012510001"), SlotManager.pathMap() + "/" + name + ".xml");
+        File.Copy(SlotManager.NewThumbPath("01012510001"), SlotManager.pathThumb() + "/" + name + ".jpg");
+
+        var manager = OpenSlots();
+
+        Assert.Equal(new[] { "01012510001" }, manager._goodLevelsName);
+    }
+
+    [Fact]
+    public void A_town_whose_file_cannot_be_deleted_keeps_its_card()
+    {
+        using var log = Debug.Capture();
+        MakeTown("01012510001");
+        MakeTown("01012510002");
+        var manager = OpenSlots();
+        // The file turns into a folder with something in it, which a file deletion cannot take.
+        string town = SlotManager.NewLevelPath("01012510001");
+        File.Delete(town);
+        Directory.CreateDirectory(town);
+        File.WriteAllText(town + "/inside", "x");
+
+        manager.SwitchExit();
+        Card(manager, 0).onClick.Invoke();
+
+        Assert.Equal(new[] { "01012510001", "01012510002" }, manager._goodLevelsName);
+        Assert.True(Shown(manager.Slots[1]));
+        Assert.False(manager.isDeleting);
+        Assert.True(log.Contains("Fail to delete previous save named 01012510001"));
+    }
+
+    [Fact]
+    public void A_town_without_its_picture_opens_and_its_next_save_gives_it_one()
+    {
+        Lay(Quillon.Tesselar.Path.ERoadType.Road, Quillon.Tesselar.Path.ERoadDirectionType.Line, 2, 3, 1);
+        MakeTown("01012510001", withPicture: false);
+        var manager = OpenSlots();
+        Assert.Null(manager._levelPreview[0]);
+
+        Card(manager, 0).onClick.Invoke();
+        StepUntilTownBuilt();
+        Assert.Equal(1, TileAt(2, 3).pathQuantity);
+        Assert.True(SlotManager.SaveTown(LoadDefaultScene.fileName));
+        TakePictures();
+
+        manager = OpenSlots();
+        Assert.Equal(new[] { "01012510001" }, manager._goodLevelsName);
+        Assert.NotNull(manager._levelPreview[0]);
     }
 }

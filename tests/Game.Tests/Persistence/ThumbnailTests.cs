@@ -16,7 +16,7 @@ public class ThumbnailTests : PersistenceFixture
 
         Assert.True(SlotManager.SaveTown("04122530507"));
         Assert.False(File.Exists(thumb));
-        Step();
+        TakePictures();
 
         Assert.True(File.Exists(thumb));
         var picture = new Texture2D(2, 2);
@@ -38,14 +38,14 @@ public class ThumbnailTests : PersistenceFixture
         using var log = Debug.Capture();
         Overview.PreparreScreenShoot("01012510001", false);
         Overview.PreparreScreenShoot("01012510002", false);
-        Step();
+        TakePictures();
 
         Assert.True(File.Exists(SlotManager.NewThumbPath("01012510001")));
         Assert.False(File.Exists(SlotManager.NewThumbPath("01012510002")));
 
         File.WriteAllText(SlotManager.NewThumbPath("01012510001"), "old");
         Overview.PreparreScreenShoot("01012510001", false);
-        Step();
+        TakePictures();
         Assert.NotEqual("old", File.ReadAllText(SlotManager.NewThumbPath("01012510001")));
         Assert.Equal(2, log.Messages.Count(m => m.StartsWith("New screenshot at:", StringComparison.Ordinal)));
     }
@@ -57,7 +57,7 @@ public class ThumbnailTests : PersistenceFixture
         try
         {
             Overview.PreparreScreenShoot("../anything", true);
-            Step();
+            TakePictures();
             Assert.True(File.Exists(last));
             Assert.False(Directory.Exists(SlotManager.pathThumb()) && Directory.GetFiles(SlotManager.pathThumb()).Length > 0);
         }
@@ -65,7 +65,7 @@ public class ThumbnailTests : PersistenceFixture
     }
 
     [Fact]
-    public void A_picture_that_cannot_be_written_is_logged_and_takes_no_more_pictures_in_this_visit()
+    public void A_picture_that_cannot_be_written_is_logged_leaves_no_temporary_and_the_next_picture_is_still_taken()
     {
         using var log = Debug.Capture();
         Assert.True(SlotManager.PreparreSaveDirectory());
@@ -73,15 +73,34 @@ public class ThumbnailTests : PersistenceFixture
         Directory.CreateDirectory(SlotManager.NewThumbPath("01012510001"));
 
         Overview.PreparreScreenShoot("01012510001", false);
-        Step();
+        TakePictures();
         Overview.PreparreScreenShoot("01012510002", false);
-        Step();
+        TakePictures();
 
-        Assert.Single(log.Errors);
-        Assert.False(log.Contains("New screenshot at:"));
-        Assert.False(File.Exists(SlotManager.NewThumbPath("01012510002")));
-        Assert.False(Overview._isScreenShootReady);
+        Assert.Contains("01012510001", Assert.Single(log.Errors));
+        Assert.True(log.Contains("New screenshot at: \n" + SlotManager.NewThumbPath("01012510002")));
+        Assert.True(File.Exists(SlotManager.NewThumbPath("01012510002")));
+        Assert.True(Overview._isScreenShootReady);
         Assert.False(File.Exists(SlotManager.NewThumbPath("01012510001") + ".tmp"));
+    }
+
+    [Fact]
+    public void Saves_in_two_successive_frames_write_two_pictures_the_last_showing_the_second_save()
+    {
+        using var log = Debug.Capture();
+        var camera = Overview.GetComponent<Camera>()!;
+        camera.backgroundColor = Color.red;
+        Assert.True(SlotManager.SaveTown("01012510001"));
+        Step();
+        camera.backgroundColor = Color.blue;
+        Assert.True(SlotManager.SaveTown("01012510001"));
+        TakePictures();
+
+        Assert.Equal(2, log.Messages.Count(m => m.StartsWith("New screenshot at:", StringComparison.Ordinal)));
+        var picture = new Texture2D(2, 2);
+        Assert.True(picture.LoadImage(File.ReadAllBytes(SlotManager.NewThumbPath("01012510001"))));
+        var seen = picture.GetPixels32()[512 * 256 + 256];
+        Assert.True(seen.b > 200 && seen.r < 60, "the picture shows the first save");
     }
 
     [Fact]
@@ -98,7 +117,7 @@ public class ThumbnailTests : PersistenceFixture
     public void A_saved_town_with_its_picture_is_listed_on_the_slot_screen()
     {
         SlotManager.SaveTown("04122530507");
-        Step();
+        TakePictures();
         SceneManager.LoadScene(SlotsScene.Name);
         var manager = EngineObject.FindObjectOfType<SlotManager>()!;
         for (int i = 0; i < 2000 && !manager.isReady; i++) { Step(); if (!manager.isReady) Thread.Sleep(1); }
@@ -117,6 +136,7 @@ public class ThumbnailTests : PersistenceFixture
 
         keys.TapKey(saver.key);
         Step(2);
+        TakePictures();
 
         Assert.InRange(saver.lastSavedName.Length, 11, 12);
         Assert.True(File.Exists(SlotManager.NewLevelPath(saver.lastSavedName)));

@@ -35,24 +35,24 @@ public abstract class DayCycleFixture : GameFixture
         stars.sharedMaterial = new Material("Skybox/Stars");
 
         var go = new SceneObject("Day Cycle");
-        go.SetActive(false);
-        var manager = go.AddComponent<DayCycleManager>();
-        manager.directionalByDay = SunByDay;
-        manager.gloabalByDay = AmbientByDay;
-        manager.gradientUpDay = UpDay;
-        manager.gradientDownDay = DownDay;
-        manager.directionalByNight = MoonByNight;
-        manager.gloabalByNight = AmbientByNight;
-        manager.gradientUpNight = UpNight;
-        manager.gradientDownNight = DownNight;
-        manager.transitionTime = transitionTime;
-        manager.directionalLight = sun;
-        manager.skyBoxGradient = gradient;
-        manager.skyBoxNight = stars;
-        manager.skyboxNightAlpha = StarsAtNight;
-        manager.soundSwitchToDay = toDay;
-        manager.soundSwitchToNight = toNight;
-        go.SetActive(true);
+        var manager = go.AddComponent<DayCycleManager>(manager =>
+        {
+            manager.directionalByDay = SunByDay;
+            manager.gloabalByDay = AmbientByDay;
+            manager.gradientUpDay = UpDay;
+            manager.gradientDownDay = DownDay;
+            manager.directionalByNight = MoonByNight;
+            manager.gloabalByNight = AmbientByNight;
+            manager.gradientUpNight = UpNight;
+            manager.gradientDownNight = DownNight;
+            manager.transitionTime = transitionTime;
+            manager.directionalLight = sun;
+            manager.skyBoxGradient = gradient;
+            manager.skyBoxNight = stars;
+            manager.skyboxNightAlpha = StarsAtNight;
+            manager.soundSwitchToDay = toDay;
+            manager.soundSwitchToNight = toNight;
+        });
         return manager;
     }
 

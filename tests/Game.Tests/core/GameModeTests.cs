@@ -97,7 +97,7 @@ public class GameModeTests : GameFixture
     [InlineData(PaintMode, false)]
     [InlineData(DragModeTile, false)]
     [InlineData(DragModeGUI, false)]
-    [InlineData(DragCharacter, false)]
+    [InlineData(GameMode.States.DragCharacter, false)]
     public void A_component_that_never_sets_its_modes_belongs_to_menu_edit_and_drawing(GameMode.States mode, bool on)
     {
         var probe = Make<ModeProbe>();

@@ -4,8 +4,8 @@ using Board = Quillon.Tesselar.Grid;
 namespace Quillon.Tesselar.Tests.Grid;
 
 /// <summary>
-/// A board built the way a scene builder builds it: the component is added to an inactive object named "Grid"
-/// on the layer "Grid", its scene fields are set, then the object is activated.
+/// A board built the way a scene builder builds it: the component is added to an object named "Grid" on the layer
+/// "Grid" with its scene fields set in its initialiser, before it wakes.
 /// </summary>
 public abstract class BoardFixture : TouchFixture
 {
@@ -18,15 +18,13 @@ public abstract class BoardFixture : TouchFixture
 
     protected Board BuildBoard(Vector3 position = default, int precision = 2)
     {
-        var boardObject = new SceneObject("Grid");
-        boardObject.SetActive(false);
-        boardObject.layer = LayerMask.NameToLayer("Grid");
+        var boardObject = new SceneObject("Grid") { layer = GameLayers.Grid };
         boardObject.transform.position = position;
-        var board = boardObject.AddComponent<Board>();
-        board.textureMap = Palette;
-        board._defautTileMaterial = new Material("Custom/GridShader");
-        board.tilePrecision = precision;
-        boardObject.SetActive(true);
-        return board;
+        return boardObject.AddComponent<Board>(board =>
+        {
+            board.textureMap = Palette;
+            board._defautTileMaterial = new Material("Custom/GridShader");
+            board.tilePrecision = precision;
+        });
     }
 }

@@ -51,20 +51,15 @@ public class GridTests : BoardFixture
         Assert.Equal(new Vector3(21, 0.01f, 21), box.size);
     }
 
-    sealed class CameraOpening : Behaviour
-    {
-        public int delayedStarts;
-        public void DelayStart() => delayedStarts++;
-    }
-
     [Fact]
     public void Creating_the_board_starts_the_cameras_opening_on_the_main_camera()
     {
-        var opening = TopDownCamera().sceneObject.AddComponent<CameraOpening>();
+        var manager = TopDownCamera().sceneObject.AddComponent<CameraManager>();
+        Assert.NotEqual(CameraManager.EStatus.ZoomingIntro, manager.st);
         using var log = Debug.Capture();
 
         BuildBoard();
-        Assert.Equal(1, opening.delayedStarts);
+        Assert.Equal(CameraManager.EStatus.ZoomingIntro, manager.st);
         Assert.Empty(log.Errors);
     }
 

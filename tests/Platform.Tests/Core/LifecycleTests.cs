@@ -21,6 +21,52 @@ public class LifecycleTests : EngineFixture
         Assert.Equal(new[] { "probe.Awake", "probe.OnEnable", "probe.Start", "probe.Update", "probe.LateUpdate" }, journal);
     }
 
+    [Theory]
+    [InlineData(true, new[] { "init:early", "early.Awake", "early.OnEnable" })]
+    [InlineData(false, new[] { "init:early" })]
+    public void An_initialiser_runs_after_construction_and_before_Awake_and_OnEnable(bool active, string[] expected)
+    {
+        var so = new SceneObject("a");
+        so.SetActive(active);
+        var p = so.AddComponent<Probe>(p =>
+        {
+            p.label = "early";
+            journal.Add("init:" + p.label + (p.sceneObject == so ? "" : " detached"));
+        });
+        Assert.Equal(expected, journal);
+        Assert.Same(p, so.GetComponent<Probe>());
+
+        so.SetActive(true);
+        Step();
+        Assert.Equal(new[] { "init:early", "early.Awake", "early.OnEnable", "early.Start", "early.Update", "early.LateUpdate" }, journal);
+    }
+
+    [Fact]
+    public void An_initialiser_that_switches_the_object_off_defers_Awake_to_when_it_is_switched_on()
+    {
+        var so = new SceneObject("a");
+        so.AddComponent<Probe>(_ => so.SetActive(false));
+        Assert.Empty(journal);
+        so.SetActive(true);
+        Assert.Equal(new[] { "probe.Awake", "probe.OnEnable" }, journal);
+    }
+
+    [Fact]
+    public void A_failing_initialiser_leaves_no_component_and_no_lifecycle_call()
+    {
+        var so = new SceneObject("a");
+        Probe? seen = null;
+        Assert.Throws<InvalidOperationException>(() => so.AddComponent<Probe>(p =>
+        {
+            seen = p;
+            throw new InvalidOperationException("bad set-up");
+        }));
+        Assert.Null(so.GetComponent<Probe>());
+        Assert.True(seen!.IsDestroyed);
+        Step();
+        Assert.Empty(journal);
+    }
+
     [Fact]
     public void A_component_added_during_Update_starts_in_the_next_frame()
     {

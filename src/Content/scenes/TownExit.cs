@@ -1,0 +1,23 @@
+namespace Quillon.Tesselar.Content;
+
+/// <summary>
+/// The game scene's ways out: the back key (once every panel opened over the town is closed) and the home button
+/// keep the town and go back to the saved towns behind the transition; closing the window keeps it too.
+/// </summary>
+public static class TownExit
+{
+    public const string Name = "Town Exit";
+    public const string BackKeyName = "Back Key";
+    public const string LauncherName = "Home Launcher";
+
+    public static LeaveTown Build(LoadDefaultScene loader)
+    {
+        var exit = ShellWiring.BackKey(BackKeyName);
+        var launcher = ShellWiring.Launcher(LauncherName, SlotsScene.Name, TransitionOverlay.inTrigger, exit);
+        var leave = new SceneObject(Name).AddComponent<LeaveTown>();
+        leave.launchLevel = launcher;
+        leave.loader = loader;
+        ShellWiring.BottomRegistrar("Back To Towns", exit, leave.sceneObject, nameof(LeaveTown.Leave));
+        return leave;
+    }
+}
