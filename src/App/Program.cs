@@ -26,7 +26,6 @@ public static class Program
         if (options.makePreviews != null) return LevelTools.MakePreviews(options.makePreviews);
 
         var resolvers = ScreenPositionResolvers.WithDefaults();
-        PeopleResolvers.Register(resolvers);
         ReplayScript? script = null;
         if (options.script != null)
         {
