@@ -17,6 +17,7 @@ public static class TownScenes
         (ToysScene.Name, ToysScene.Build),
         (GateScene.Name, GateScene.Build),
         (TrafficScene.Name, TrafficScene.Build),
+        (FullTownScene.Name, FullTownScene.Build),
         (NightScene.Name, NightScene.Build),
         (MoreAppsScene.Name, MoreAppsScene.Build),
         (ReloadScene.Name, ReloadScene.Build),
