@@ -228,6 +228,7 @@ public sealed class RendererTests : IDisposable
             texture.Apply();
             var sprite = Sprite.Create(texture, new Rect(0f, 0f, 4f, 4f), new Vector2(0.5f, 0.5f));
             UiBuilder.Image(canvas, "Flag", Color.white, sprite: sprite).Anchored(Anchors.BottomLeft, new Vector2(400f, 100f), new Vector2(200f, 200f));
+            UiBuilder.Image(canvas, "Rounded flag", Color.white, cornerRadius: 40f, sprite: sprite).Anchored(Anchors.BottomLeft, new Vector2(700f, 100f), new Vector2(200f, 200f));
             new SceneObject("Debug label").AddComponent<LabelDrawer>();
             s.Frames(2);
             return s.Shot(File("widgets"));
@@ -236,9 +237,42 @@ public sealed class RendererTests : IDisposable
         Assert.True(Picture.Near(picture.At(103, 103), Color.black, 3), $"its corner is rounded off ({picture.At(103, 103)})");
         Assert.True(Picture.Near(picture.At(500, 250), Color.green, 3), $"the sprite's top is green ({picture.At(500, 250)})");
         Assert.True(Picture.Near(picture.At(500, 150), Color.red, 3), $"the sprite's bottom is red ({picture.At(500, 150)})");
+        // A sprite on an image with round corners is cut to them, and is the same picture inside.
+        Assert.True(Picture.Near(picture.At(800, 250), Color.green, 3), $"the rounded sprite's top is green ({picture.At(800, 250)})");
+        Assert.True(Picture.Near(picture.At(800, 150), Color.red, 3), $"the rounded sprite's bottom is red ({picture.At(800, 150)})");
+        Assert.True(Picture.Near(picture.At(760, 120), Color.red, 3), $"and reaches towards its corners ({picture.At(760, 120)})");
+        foreach (var corner in new[] { new Vector2(703, 103), new Vector2(897, 103), new Vector2(703, 297), new Vector2(897, 297) })
+            Assert.True(Picture.Near(picture.At(corner), Color.black, 3), $"its corner at {corner} is rounded off ({picture.At(corner)})");
         // GUI rectangles start at the top-left: the label sits in the top band of the window.
         int ink = picture.Count(new RectInt(10, 720 - 60, 300, 50), c => c.r > 200 && c.g > 200 && c.b < 80);
         Assert.True(ink > 100, $"the OnGUI label is drawn at the top-left ({ink} yellow pixels)");
+    }
+
+    [DisplayFact]
+    public void A_best_fit_label_that_does_not_wrap_shrinks_onto_one_line_inside_its_box()
+    {
+        // The same words in the same 220 by 100 box: wrapped at their size they take two lines, fitted one.
+        var picture = fixture.Run(() =>
+        {
+            using var s = new DesktopSession(fixture);
+            TopCamera(Color.black);
+            var canvas = UiBuilder.Canvas("Canvas", new Vector2(1280f, 720f));
+            UiBuilder.Text(canvas, "Wrapped", "Remove a town", 36, Color.white).Anchored(Anchors.BottomLeft, new Vector2(100f, 300f), new Vector2(220f, 100f));
+            var fitted = UiBuilder.Text(canvas, "Fitted", "Remove a town", 36, Color.white).Anchored(Anchors.BottomLeft, new Vector2(500f, 300f), new Vector2(220f, 100f));
+            fitted.horizontalOverflow = HorizontalWrapMode.Overflow;
+            fitted.resizeTextForBestFit = true;
+            fitted.resizeTextMaxSize = 36;
+            fitted.resizeTextMinSize = 18;
+            s.Frames(2);
+            return s.Shot(File("best-fit"));
+        });
+        static bool Ink(Color32 c) => c.r > 128;
+        int Rows(int x0) => Enumerable.Range(250, 200).Count(y => picture.Count(new RectInt(x0, y, 220, 1), Ink) > 0);
+        // One line of these words is some twenty rows of ink high.
+        Assert.True(Rows(100) >= 40, $"the wrapped label takes two lines ({Rows(100)} rows of ink)");
+        Assert.InRange(Rows(500), 12, 30);
+        Assert.Equal(0, picture.Count(new RectInt(400, 250, 100, 200), Ink) + picture.Count(new RectInt(720, 250, 100, 200), Ink));
+        Assert.True(picture.Count(new RectInt(500, 300, 220, 100), Ink) > 200, "the fitted label is drawn");
     }
 
     [DisplayFact]

@@ -18,15 +18,20 @@ public static class TrafficScene
     public static void Build()
     {
         GameScene.Build();
-        var board = Grid.instance!;
+        LayTown(Grid.instance!);
+        var saver = new SceneObject("Town Saver");
+        saver.AddComponent<SaveTownOnQuit>().townName = savedTownName;
+        saver.AddComponent<SaveNewTownOnKey>();
+    }
+
+    /// <summary>Lays the two loops on <paramref name="board"/> and sets the car and the train going on them.</summary>
+    public static void LayTown(Grid board)
+    {
         LayRoads(board);
         LayRails(board);
         VehiculePlacement.Spawn(board, VehiculeTemplates.CarName, carTile, true);
         // The engine hooks its coaches on at its first frame, behind it along the loop.
         VehiculePlacement.Spawn(board, VehiculeTemplates.EngineName, engineTile, true)?.HaveToPopWagons();
-        var saver = new SceneObject("Town Saver");
-        saver.AddComponent<SaveTownOnQuit>().townName = savedTownName;
-        saver.AddComponent<SaveNewTownOnKey>();
     }
 
     /// <summary>A loop round tiles (1..5, 1..4), with a T on its left side leading to a dead end. Its right side and

@@ -35,7 +35,7 @@ public sealed class LevelSketch
         for (int i = 0; i < parts.Length; i++)
         {
             var xy = parts[i].Split(',');
-            tiles[i] = new IVector2(int.Parse(xy[0]), int.Parse(xy[1]));
+            tiles[i] = new IVector2(int.Parse(xy[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(xy[1], System.Globalization.CultureInfo.InvariantCulture));
         }
         return tiles;
     }

@@ -109,11 +109,11 @@ public class ScreenShoot_overview : Behaviour
 
         // The folders are made here: the data folder is the main thread's to know.
         SlotManager.PreparreSaveDirectory();
-        var job = Task.Run(() => EncodeAndWrite(pixels, destination));
+        var job = Background.Run(() => EncodeAndWrite(pixels, destination));
         while (!job.IsCompleted) yield return null;
 
         if (job.Result is { } error) Debug.LogError("The thumbnail could not be written to " + destination + ": " + error);
-        else Debug.Log(string.Format("New screenshot at: \n{0}", destination));
+        else Debug.Log("New screenshot at: \n" + destination);
         Done();
     }
 
@@ -181,7 +181,7 @@ public class ScreenShoot_overview : Behaviour
             Debug.LogError("The thumbnail could not be written to " + destination + ": " + error);
             return false;
         }
-        Debug.Log(string.Format("New screenshot at: \n{0}", destination));
+        Debug.Log("New screenshot at: \n" + destination);
         return true;
     }
 

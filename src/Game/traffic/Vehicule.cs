@@ -97,6 +97,8 @@ public class Vehicule : Touchable
             CreatWagons();
             isLeader = true;
         }
+        // A leader can be taken away by the delete tool; a wagon goes with its train.
+        if (isLeader && GetComponent<DeleteObject>() is null) sceneObject.AddComponent<DeleteObject>();
         SetState(GameMode.States.PlayMode);
         VehiculeRegister.instance.AddVehicule(this);
         if (_haveToPopWagons) ForcePopWagons();

@@ -5,8 +5,9 @@ namespace Quillon.Platform.Raylib.Audio;
 /// <summary>
 /// The process's sound device. Without one, raylib's InitAudioDevice fails quietly but the next sound
 /// load crashes the process, so every audio call in the backend asks <see cref="IsReady"/> first.
-/// The environment variable <c>TESSELAR_AUDIO=null</c> keeps the device closed altogether (CI sets it:
-/// there the sound libraries only print noise about missing cards).
+/// The environment variable <c>TESSELAR_AUDIO=null</c> keeps the device closed altogether (CI sets it).
+/// Either way the program says it once, in one plain line: silence chosen on purpose is no warning, and
+/// the sound libraries' own lines about missing cards are kept back.
 /// </summary>
 public static class AudioDevice
 {
@@ -34,7 +35,7 @@ public static class AudioDevice
                 Report($"Sound is off ({EnvironmentVariable}=null).");
                 return false;
             }
-            Rl.Raylib.InitAudioDevice();
+            OpenQuietly();
             opened = true;
             if (!Rl.Raylib.IsAudioDeviceReady()) Report("No sound device could be opened: the game stays silent.");
         }
@@ -46,15 +47,33 @@ public static class AudioDevice
     {
         if (users == 0) return;
         users--;
-        if (users > 0 || !opened) return;
+        if (users > 0) return;
+        // The next opening is a new one and says again how it went.
+        reported = false;
+        if (!opened) return;
         if (Rl.Raylib.IsAudioDeviceReady()) Rl.Raylib.CloseAudioDevice();
         opened = false;
     }
+
+    /// <summary>Opens the device with ALSA's and raylib's own lines about a failed device held back: the one line of
+    /// <see cref="Report"/> says it.</summary>
+    static void OpenQuietly()
+    {
+        AlsaQuiet.Run(() =>
+        {
+            Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Error);
+            try { Rl.Raylib.InitAudioDevice(); }
+            finally { Rl.Raylib.SetTraceLogLevel(traceLevel); }
+        });
+    }
+
+    /// <summary>The level raylib's log is kept at outside the device's opening (the window keeps it at warnings).</summary>
+    internal static Rl.TraceLogLevel traceLevel = Rl.TraceLogLevel.Info;
 
     static void Report(string line)
     {
         if (reported) return;
         reported = true;
-        Debug.LogWarning(line);
+        Debug.Log(line);
     }
 }

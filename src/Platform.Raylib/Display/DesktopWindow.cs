@@ -26,7 +26,11 @@ public sealed class DesktopWindow : IDisposable
         problem = DisplayCheck.Hold();
         if (problem != null) return null;
 
-        if (options.quietNativeLog) Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        if (options.quietNativeLog)
+        {
+            Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+            Audio.AudioDevice.traceLevel = Rl.TraceLogLevel.Warning;
+        }
         var flags = Rl.ConfigFlags.VSyncHint;
         // Software GL (a virtual X server) pays four times for every pixel and shows no smoother edges.
         if (options.antialiasing && !DisplayCheck.IsSoftwareGl) flags |= Rl.ConfigFlags.Msaa4xHint;

@@ -88,10 +88,10 @@ public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem
         window.closing += onWindowClosing;
     }
 
-    public void Attach(Runner owner)
+    public void Attach(Runner runner)
     {
-        runner = owner;
-        world = owner.GetSystem<RenderWorld>();
+        this.runner = runner;
+        world = runner.GetSystem<RenderWorld>();
     }
 
     /// <summary>The render phase: every enabled camera by depth, then the widgets, then OnGUI.</summary>

@@ -1,5 +1,6 @@
 using System.Text;
 using Rl = Raylib_cs;
+using N = System.Numerics;
 
 namespace Quillon.Platform.Raylib.UI;
 
@@ -27,6 +28,12 @@ public sealed unsafe class TextLayout
 
     /// <summary>The widest line.</summary>
     public float width { get; private set; }
+
+    /// <summary>What the last best-fit size was found for, so it is searched again only when one of them changes.</summary>
+    internal string? fitText;
+    internal N.Vector2 fitBox;
+    internal float fitMin, fitMax, fitSize;
+    internal bool fitWrap;
 
     /// <summary>Lays <paramref name="value"/> out again unless nothing changed since the last call.</summary>
     public void Update(string value, Rl.Font font, float fontSize, float wrapWidth, bool wordWrap)

@@ -104,7 +104,7 @@ public sealed unsafe class WidgetPainter
         if (image.type == Image.Type.Filled && image.fillAmount < 1f)
             DrawFilled(image, rect, tint, sprite);
         else if (sprite != null && !sprite.IsDestroyed)
-            DrawSprite(sprite, rect, tint);
+            DrawSprite(sprite, rect, image.pixelCornerRadius, tint);
         else
             DrawRounded(rect, image.pixelCornerRadius, tint);
         if (degrees != 0f)
@@ -127,14 +127,75 @@ public sealed unsafe class WidgetPainter
         Rl.Raylib.DrawRectangleRounded(rect, roundness, segments, tint);
     }
 
-    void DrawSprite(Sprite sprite, in Rl.Rectangle dest, Rl.Color tint)
+    void DrawSprite(Sprite sprite, in Rl.Rectangle dest, float radius, Rl.Color tint)
     {
         var tex = textures.Get(sprite.texture);
         if (tex.Id == 0) return;
         var r = sprite.rect;
+        float shortest = MathF.Min(dest.Width, dest.Height);
+        if (radius > 0.5f && shortest > 1f)
+        {
+            DrawSpriteRounded(tex, r, dest, MathF.Min(radius, shortest * 0.5f), tint);
+            return;
+        }
         // The texture is stored bottom row first: a negative height makes raylib read it upwards.
         var source = new Rl.Rectangle(r.x, r.y, r.width, -r.height);
         Rl.Raylib.DrawTexturePro(tex, source, dest, N.Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>
+    /// A sprite cut to a rounded rectangle, as a fan of triangles from its centre round its outline (the outline is
+    /// convex, so the fan covers it exactly), each corner of the outline mapped to the picture where it lies. The
+    /// outline runs counter-clockwise on screen, which is the side raylib's 2D drawing shows. Each triangle goes as a
+    /// quad with its last corner twice, as raylib draws its own textured triangles: a change of drawing mode would
+    /// start a batch entry without the texture.
+    /// </summary>
+    static void DrawSpriteRounded(in Rl.Texture2D tex, Rect source, in Rl.Rectangle dest, float radius, Rl.Color tint)
+    {
+        int segments = Math.Clamp((int)(radius * 0.5f), 6, 24);
+        float cx = dest.X + dest.Width * 0.5f, cy = dest.Y + dest.Height * 0.5f;
+        Rl.Rlgl.SetTexture(tex.Id);
+        Rl.Rlgl.Begin(Rl.DrawMode.Quads);
+        Rl.Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        float px = 0f, py = 0f;
+        bool first = true;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            // Corners in screen order top-left, bottom-left, bottom-right, top-right; angles with y down.
+            float ox = corner < 2 ? dest.X + radius : dest.X + dest.Width - radius;
+            float oy = corner == 0 || corner == 3 ? dest.Y + radius : dest.Y + dest.Height - radius;
+            float from = 270f - 90f * corner;
+            for (int k = 0; k <= segments; k++)
+            {
+                float a = (from - 90f * k / segments) * (MathF.PI / 180f);
+                float x = ox + radius * MathF.Cos(a), y = oy + radius * MathF.Sin(a);
+                if (!first) Triangle(tex, source, dest, cx, cy, px, py, x, y);
+                first = false;
+                px = x;
+                py = y;
+            }
+        }
+        Triangle(tex, source, dest, cx, cy, px, py, dest.X + radius, dest.Y);
+        Rl.Rlgl.End();
+        Rl.Rlgl.SetTexture(0);
+    }
+
+    static void Triangle(in Rl.Texture2D tex, Rect source, in Rl.Rectangle dest, float cx, float cy, float ax, float ay, float bx, float by)
+    {
+        Corner(tex, source, dest, cx, cy);
+        Corner(tex, source, dest, ax, ay);
+        Corner(tex, source, dest, bx, by);
+        Corner(tex, source, dest, bx, by);
+    }
+
+    /// <summary>One corner of the fan at a screen point, with the picture's point under it (its rows are stored
+    /// bottom first, so the top of the widget reads the sprite's last row).</summary>
+    static void Corner(in Rl.Texture2D tex, Rect source, in Rl.Rectangle dest, float x, float y)
+    {
+        float u = (source.x + source.width * (x - dest.X) / dest.Width) / tex.Width;
+        float v = (source.y + source.height * (1f - (y - dest.Y) / dest.Height)) / tex.Height;
+        Rl.Rlgl.TexCoord2f(u, v);
+        Rl.Rlgl.Vertex2f(x, y);
     }
 
     void DrawFilled(Image image, in Rl.Rectangle rect, Rl.Color tint, Sprite? sprite)
@@ -198,7 +259,9 @@ public sealed unsafe class WidgetPainter
             layout = new TextLayout();
             layouts[text] = layout;
         }
-        layout.Update(text.text, font, size, box.X, text.horizontalOverflow == HorizontalWrapMode.Wrap);
+        bool wrap = text.horizontalOverflow == HorizontalWrapMode.Wrap;
+        if (text.resizeTextForBestFit) size = BestFit(text, layout, font, box, wrap);
+        layout.Update(text.text, font, size, box.X, wrap);
         bool turned = degrees != 0f;
         if (turned) BeginTurn(centre, degrees);
         var origin = turned ? new N.Vector2(-box.X * 0.5f, -box.Y * 0.5f) : centre - box * 0.5f;
@@ -209,6 +272,36 @@ public sealed unsafe class WidgetPainter
             Rl.Rlgl.DrawRenderBatchActive();
             Rl.Rlgl.PopMatrix();
         }
+    }
+
+    /// <summary>
+    /// The largest size between the text's best-fit bounds (in pixels, with the canvas's scale) at which it fits
+    /// <paramref name="box"/>: as wide as the box and, wrapped or not, no taller. Found again only when the text, the
+    /// box or the bounds change, so a steady label lays nothing out per frame.
+    /// </summary>
+    static float BestFit(Text text, TextLayout layout, Rl.Font font, N.Vector2 box, bool wrap)
+    {
+        float scale = text.canvas?.scaleFactor ?? 1f;
+        float max = Math.Max(1, text.resizeTextMaxSize) * scale;
+        float min = Math.Clamp(text.resizeTextMinSize * scale, 1f, max);
+        if (ReferenceEquals(layout.fitText, text.text) && layout.fitBox == box && layout.fitMin == min && layout.fitMax == max && layout.fitWrap == wrap)
+            return layout.fitSize;
+        float size = max;
+        while (size > min)
+        {
+            layout.Update(text.text, font, size, box.X, wrap);
+            float lineHeight = size * 1.15f * (text.lineSpacing > 0f ? text.lineSpacing : 1f);
+            float height = (layout.lineCount - 1) * lineHeight + size;
+            if (layout.width <= box.X + 0.5f && height <= box.Y + 0.5f) break;
+            size = Math.Max(min, MathF.Floor(size * 0.94f));
+        }
+        layout.fitText = text.text;
+        layout.fitBox = box;
+        layout.fitMin = min;
+        layout.fitMax = max;
+        layout.fitWrap = wrap;
+        layout.fitSize = size;
+        return size;
     }
 
     /// <summary>Draws laid-out lines in a box (raylib coordinates, top-left corner <paramref name="origin"/>).</summary>

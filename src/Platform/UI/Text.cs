@@ -29,6 +29,16 @@ public sealed class Text : Graphic
 
     public VerticalWrapMode verticalOverflow = VerticalWrapMode.Truncate;
 
+    /// <summary>Draw at the largest size from <see cref="resizeTextMaxSize"/> down to <see cref="resizeTextMinSize"/> at
+    /// which the text fits its rectangle (on one line unless it wraps), instead of at <see cref="fontSize"/>.</summary>
+    public bool resizeTextForBestFit;
+
+    /// <summary>The smallest size best fit goes down to, in canvas units; below it the text is cut as usual.</summary>
+    public int resizeTextMinSize = 10;
+
+    /// <summary>The largest size best fit starts from, in canvas units.</summary>
+    public int resizeTextMaxSize = 40;
+
     /// <summary>The size on screen, in pixels.</summary>
     public float pixelFontSize => _fontSize * (canvas?.scaleFactor ?? 1f);
 }

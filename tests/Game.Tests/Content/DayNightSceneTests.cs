@@ -56,4 +56,18 @@ public class DayNightSceneTests : ContentFixture
         Assert.True(SceneObject.Find(DayNightContent.SparklesName)!.transform.Find("Glints")!.sceneObject.activeSelf);
         Assert.Empty(log.Errors);
     }
+
+    [Fact]
+    public void The_night_scene_is_a_town_with_its_roads_railway_vehicles_and_trees_on_free_tiles()
+    {
+        SceneManager.LoadScene(NightScene.Name);
+        Step(3);
+
+        var board = Quillon.Tesselar.Grid.instance!;
+        Assert.Equal(2, VehiculeRegister.instance.GetVehiculeQt());
+        foreach (var tile in new[] { TrafficScene.carTile, TrafficScene.engineTile }) Assert.True(board.GetTile(tile)!.pathQuantity > 0);
+        foreach (var tile in NightScene.treeTiles) Assert.Equal(0, board.GetTile(tile)!.pathQuantity);
+        Assert.Equal(NightScene.treeTiles.Length, SceneObject.Find(NightScene.TreesName)!.transform.childCount);
+        Assert.Null(EngineObject.FindObjectOfType<SaveTownOnQuit>());
+    }
 }
