@@ -217,11 +217,11 @@ public static partial class ConstructionMenu
         }
     }
 
-    /// <summary>The drag behaviour of the decoration or vehicle template of that name, or null.</summary>
+    /// <summary>The drag behaviour of the built-in decoration or vehicle template of that name, or null.</summary>
     static Dragable? FindItem(string name)
     {
-        var bank = PrefabBank.instance;
-        var template = bank.Find(name, EGridElementType.Decoration) ?? bank.Find(name, EGridElementType.Vehicule);
+        var template = Resources.Load<SceneObject>(PrefabBank.decorationPath + "/" + name)
+                       ?? Resources.Load<SceneObject>(PrefabBank.vehiculePath + "/" + name);
         return template?.GetComponent<Dragable>();
     }
 }
