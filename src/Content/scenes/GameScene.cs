@@ -31,6 +31,7 @@ public static class GameScene
         DayNightContent.Build(RenderSettings.sun!);
         TownCamera.AddManager(camera, editPitch, playPitch);
         CameraControls.Build(camera);
+        TownFollowers.Build();
         RoadToolContent.Build(camera.sceneObject);
         OverviewCamera.Build();
         TownBoard.Build();
