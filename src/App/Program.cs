@@ -69,6 +69,7 @@ public static class Program
             host.Run(() =>
             {
                 timing?.FrameShown();
+                timing?.WatchSlotScreen();
                 return replay?.quitRequested == true;
             }, options.frames);
             timing?.Report();
