@@ -22,6 +22,7 @@ public static class TownScenes
         (MoreAppsScene.Name, MoreAppsScene.Build),
         (ReloadScene.Name, ReloadScene.Build),
         (SlotsScene.Name, SlotsScene.Build),
+        (PeopleScene.Name, PeopleScene.Build),
     ];
 
     /// <summary>The scenes' names, in the table's order.</summary>
