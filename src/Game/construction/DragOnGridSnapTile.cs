@@ -58,21 +58,22 @@ public class DragOnGridSnapTile : DragOnGrid
     protected override void DropSuccessEvent()
     {
         base.DropSuccessEvent();
-        JoinRoad();
+        JoinRoad(true);
     }
 
-    protected override void DropFailGoBack() => JoinRoad();
+    protected override void DropFailGoBack() => JoinRoad(true);
 
     protected override void BeforeTurn() => TakeRoadOff();
 
-    protected override void AfterTurn() => JoinRoad();
+    protected override void AfterTurn() => JoinRoad(true);
 
     /// <summary>The board placed the building (a town being loaded): its way joins the tile at once, before the town's
-    /// vehicles are put back on their ways.</summary>
+    /// vehicles are put back on their ways. The ways around are left as the town kept them: they may not all be back
+    /// yet, and the link rules would reshape them to a half-built town.</summary>
     public virtual void OnPlacedByBoard()
     {
         _decoration ??= GetComponent<Decoration>();
-        JoinRoad();
+        JoinRoad(false);
     }
 
     protected override void OnDestroy()
@@ -106,8 +107,9 @@ public class DragOnGridSnapTile : DragOnGrid
         DrawRoad.UpdateErase(tile.tilePosition);
     }
 
-    /// <summary>Turns the piece with the building, joins the way of the tile in front and registers the piece.</summary>
-    void JoinRoad()
+    /// <summary>Turns the piece with the building and registers it; with <paramref name="linkNeighbours"/>, joins the way
+    /// of the tile in front first and reshapes the ways around after.</summary>
+    void JoinRoad(bool linkNeighbours)
     {
         var board = Grid.instance;
         var way = localPath;
@@ -122,13 +124,13 @@ public class DragOnGridSnapTile : DragOnGrid
         way.Rotation((_decoration.orientation + 2) % 4, true);
 
         var step = DrawRoad.OrientationToDiff(frontSide)!;
-        var neighbour = board.GetTile(id.x + step.x, id.y + step.y);
+        var neighbour = linkNeighbours ? board.GetTile(id.x + step.x, id.y + step.y) : null;
         if (neighbour is not null)
         {
             if (DrawRoad.AddRoadConnection(neighbour, new IVector2(-step.x, -step.y), way.vehiculeAllow)) board.AddSimplStructure_Apply();
             else board.PurgeWaitingPath();
         }
         if (!tile.AddPath(way, false)) return;
-        DrawRoad.UpdateErase(id);
+        if (linkNeighbours) DrawRoad.UpdateErase(id);
     }
 }
