@@ -17,10 +17,12 @@ public static class TownScenes
         (ToysScene.Name, ToysScene.Build),
         (GateScene.Name, GateScene.Build),
         (TrafficScene.Name, TrafficScene.Build),
+        (FullTownScene.Name, FullTownScene.Build),
         (NightScene.Name, NightScene.Build),
         (MoreAppsScene.Name, MoreAppsScene.Build),
         (ReloadScene.Name, ReloadScene.Build),
         (SlotsScene.Name, SlotsScene.Build),
+        (PeopleScene.Name, PeopleScene.Build),
     ];
 
     /// <summary>The scenes' names, in the table's order.</summary>

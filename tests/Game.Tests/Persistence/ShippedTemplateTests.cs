@@ -4,6 +4,8 @@ using Quillon.Tesselar.Content;
 namespace Quillon.Tesselar.Tests.Persistence;
 
 /// <summary>Every shipped level template builds into a town without an error line and has its preview.</summary>
+// Shares the process-wide level resources with the tests that list them: never at the same time.
+[Collection("Level resources")]
 public class ShippedTemplateTests : PersistenceFixture
 {
     public ShippedTemplateTests()
