@@ -56,6 +56,16 @@ public abstract class ConstructionFixture : TrafficFixture
         Down(screen);
     }
 
+    /// <summary>An item from the menu carried onto the middle of tile (x, y) and let go.</summary>
+    protected SceneObject DropFromMenu(string name, int x, int y)
+    {
+        var item = FromMenu(name, FingerFor(Centre(0, 6)));
+        MoveTo(FingerFor(Centre(x, y)));
+        Up();
+        Step();
+        return item;
+    }
+
     /// <summary>The finger, already down, slides to <paramref name="to"/> in a few frames.</summary>
     protected void MoveTo(Vector2 to, int frames = 6)
     {

@@ -95,7 +95,7 @@ public class DeleteObjectTests : ConstructionFixture
         Lay(Road, Shape.Line, 2, 2, 1);
         Lay(Road, Shape.Line, 3, 2, 1);
         Lay(Road, Shape.Line, 4, 2, 1);
-        Place(PetrolStation.name, 3, 3, 1, 1);
+        DropFromMenu(PetrolStation.name, 3, 3);
         Assert.Equal(Shape.T, Piece(3, 2).shape);
         DeleteMode();
 

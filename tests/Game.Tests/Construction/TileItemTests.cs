@@ -6,16 +6,6 @@ namespace Quillon.Tesselar.Tests.Construction;
 
 public class TileItemTests : ConstructionFixture
 {
-    /// <summary>A building from the menu carried onto the middle of tile (x, y) and let go.</summary>
-    SceneObject DropFromMenu(string name, int x, int y)
-    {
-        var item = FromMenu(name, FingerFor(Centre(0, 6)));
-        MoveTo(FingerFor(Centre(x, y)));
-        Up();
-        Step();
-        return item;
-    }
-
     static Path OwnWay(SceneObject building) => building.GetComponent<DragOnGridSnapTile>()!.localPath!;
 
     [Theory]
