@@ -21,6 +21,7 @@ public static class TownScenes
         (MoreAppsScene.Name, MoreAppsScene.Build),
         (ReloadScene.Name, ReloadScene.Build),
         (SlotsScene.Name, SlotsScene.Build),
+        (AppIconScene.Name, AppIconScene.Build),
     ];
 
     /// <summary>The scenes' names, in the table's order.</summary>
