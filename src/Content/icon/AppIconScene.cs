@@ -61,7 +61,7 @@ public static class AppIconScene
         var go = new SceneObject(CameraName) { tag = Camera.MainCameraTag };
         var camera = go.AddComponent<Camera>();
         camera.orthographic = true;
-        camera.orthographicSize = 2.05f;
+        camera.orthographicSize = 2.3f;
         camera.nearClipPlane = 0.5f;
         camera.farClipPlane = 60f;
         camera.clearFlags = CameraClearFlags.SolidColor;
