@@ -121,7 +121,7 @@ public class LineBenchmarks
         public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
         {
             var value = benchmarkCase.Parameters[nameof(scenario)];
-            return value is Scenario s ? EvaluationsPerCall(s).ToString("0.0") : "?";
+            return value is Scenario s ? EvaluationsPerCall(s).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) : "?";
         }
 
         public bool IsAvailable(Summary summary) => true;

@@ -32,6 +32,7 @@ public static class Program
         if (options.makePreviews != null) return LevelTools.MakePreviews(options.makePreviews);
 
         var resolvers = ScreenPositionResolvers.WithDefaults();
+        GamePositions.Register(resolvers);
         ReplayScript? script = null;
         if (options.script != null)
         {

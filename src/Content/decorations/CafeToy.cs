@@ -65,6 +65,7 @@ public static class CafeToy
         footprint.cadastreHeight = 2;
         footprint.levelQt = 1;
         footprint.cadastre = new[] { true, true, true, true };
+        DecorationKit.Movable<DragOnGrid>(cafe);
         return footprint;
     }
 

@@ -44,9 +44,22 @@ public static class FlowerBedToy
 
     static readonly Lazy<CyclingDecoration> _template = new(BuildTemplate);
 
-    static CyclingDecoration BuildTemplate()
+    public const string catalogueName = "FlowerPatch";
+
+    static readonly Lazy<CyclingDecoration> _patch = new(() => BuildTemplate(catalogueName, 0.42f));
+
+    /// <summary>A bed of the same flowers on one square, as the catalogue offers it: moved and turned like any item.</summary>
+    public static CyclingDecoration patch => _patch.Value;
+
+    /// <summary>Puts the catalogue's bed in the folder "Decoration".</summary>
+    public static void Register() => patch.sceneObject.Register();
+
+    static CyclingDecoration BuildTemplate() => BuildTemplate("FlowerBed", 1f);
+
+    static CyclingDecoration BuildTemplate(string name, float scale)
     {
-        var template = SceneObject.CreateTemplate("FlowerBed");
+        var template = SceneObject.CreateTemplate(name);
+        template.transform.localScale = Vector3.one * scale;
         template.AddComponent<MeshFilter>().sharedMesh = _bed.Value;
         template.AddComponent<MeshRenderer>().sharedMaterial = ContentMaterials.standard;
         var box = template.AddComponent<BoxCollider>();
@@ -74,6 +87,7 @@ public static class FlowerBedToy
         send.toCall = "GoNext";
         // A bed from a saved town answers taps in play, like the other toys.
         send.gameState = new[] { GameMode.States.PlayMode };
+        DecorationKit.Movable<DragOnGrid>(template);
         return bed;
     }
 

@@ -2,7 +2,8 @@ namespace Quillon.Tesselar.Content;
 
 /// <summary>
 /// Which templates the construction menu offers, in which sub-menu, and the variants of each button (a tap on a
-/// button steps to its next variant). Every name is a template of the "Decoration" or "Vehicules" folder.
+/// button steps to its next variant). Every name is a template of the "Decoration" or "Vehicules" folder. Props share
+/// the plants' tab, as a second row: both are what a child puts in a park.
 /// </summary>
 public static class MenuCatalogue
 {
@@ -11,15 +12,44 @@ public static class MenuCatalogue
     public const string Trucks = "SubMenu_Trucks";
     public const string Buildings = "SubMenu_Buildings";
     public const string Vegetations = "SubMenu_Vegetations";
+    public const string Props = "SubMenu_Vegetations_Props";
 
     public static ConstructionMenuItems Build()
     {
         var items = new ConstructionMenuItems();
         items.Add(Roads);
-        items.Add(Trains).Button(VehiculeTemplates.EngineName);
-        items.Add(Trucks).Button(VehiculeTemplates.CarName);
-        items.Add(Buildings).Button(CafeToy.Name);
-        items.Add(Vegetations).Button("FlowerBed");
+        items.Add(Trains)
+            .Button(RoadVehicles.passengerTrain, RoadVehicles.redTrain)
+            .Button(RoadVehicles.freightTrain)
+            .Button(RoadVehicles.tram);
+        items.Add(Trucks)
+            .Button(RoadVehicles.cars)
+            .Button(RoadVehicles.bus)
+            .Button(RoadVehicles.fireEngine, RoadVehicles.policeCar, RoadVehicles.ambulance)
+            .Button(RoadVehicles.lorry, RoadVehicles.tractor);
+        items.Add(Buildings)
+            .Button(Houses.cottages)
+            .Button(Houses.tallHouses)
+            .Button(Flats.names)
+            .Button(Shops.names[0], Shops.names[1], Bakery.name, CafeToy.Name)
+            .Button(School.name, Hospital.name, Church.name)
+            .Button(FireStation.name, PoliceStation.name)
+            .Button(Farm.name)
+            .Button(PetrolStation.name, RailwayStation.name)
+            .Button(BusDepot.name, FireStation.withEngineName);
+        items.Add(Vegetations)
+            .Button(Trees.leafy)
+            .Button(Trees.slim)
+            .Button(Bushes.round, Bushes.berries, Bushes.hedge)
+            .Button(Flowers.names)
+            .Button(FlowerBedToy.catalogueName, "FlowerBed");
+        items.Add(Props)
+            .Button(Bench.name)
+            .Button(StreetLamp.name)
+            .Button(Fountain.name, Pond.name)
+            .Button(Playground.name)
+            .Button(Windmill.name, Bell.name)
+            .Button(Fence.names);
         return items;
     }
 }

@@ -21,9 +21,10 @@ public sealed class LevelSketch
     /// <summary>Vehicles: a template name and the tile whose middle it starts on.</summary>
     public (string template, string tile)[] vehicles = Array.Empty<(string, string)>();
 
-    /// <summary>Decorations: a template name, its tile, its square within the tile and its quarter turns.</summary>
-    public (string template, string tile, int squareX, int squareY, int orientation)[] decorations =
-        Array.Empty<(string, string, int, int, int)>();
+    /// <summary>Decorations: a template name, its tile, the square within the tile it is centred on and its quarter
+    /// turns.</summary>
+    public (string template, string tile, float squareX, float squareY, int orientation)[] decorations =
+        Array.Empty<(string, string, float, float, int)>();
 
     public bool night;
 
@@ -35,7 +36,7 @@ public sealed class LevelSketch
         for (int i = 0; i < parts.Length; i++)
         {
             var xy = parts[i].Split(',');
-            tiles[i] = new IVector2(int.Parse(xy[0]), int.Parse(xy[1]));
+            tiles[i] = new IVector2(int.Parse(xy[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(xy[1], System.Globalization.CultureInfo.InvariantCulture));
         }
         return tiles;
     }

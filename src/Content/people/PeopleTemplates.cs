@@ -17,8 +17,15 @@ public static class PeopleTemplates
     public const string Folder = TemplateRegistry.characterPath;
     public const string FigureName = "Figure";
 
-    /// <summary>Vertical speed above which a landing thuds: a drop from about a character's own height.</summary>
+    /// <summary>Vertical speed above which a landing thuds: a drop from higher than a character's own height.</summary>
     public const float hardLanding = 3.5f;
+
+    /// <summary>Figures are modelled a grown-up one unit tall; in the town a grown-up is a little taller than a door.</summary>
+    public const float figureScale = 0.8f;
+
+    /// <summary>The invisible box a finger catches a character by: at least 64 pixels on a 1280 by 720 screen at the
+    /// widest view, much larger than the smallest figures.</summary>
+    public static readonly Vector3 touchArea = new(1f, 1.25f, 1f);
 
     static readonly Color Fair = Rgb(252, 214, 182), Tan = Rgb(226, 170, 122), Brown = Rgb(150, 98, 66), Deep = Rgb(104, 68, 48);
 
@@ -75,12 +82,18 @@ public static class PeopleTemplates
         var figure = root.CreateChild(FigureName);
         figure.AddComponent<MeshFilter>().sharedMesh = PersonFigures.Build(d);
         figure.AddComponent<MeshRenderer>().sharedMaterial = ContentMaterials.standard;
-        figure.transform.localScale = Vector3.one * d.height;
+        float scale = d.height * figureScale;
+        figure.transform.localScale = Vector3.one * scale;
 
-        var size = d.build == EBuild.Person ? new Vector3(0.5f, 1.08f * d.height, 0.4f) : new Vector3(0.8f, 0.62f * d.height, 0.34f);
+        // The body's own box follows the figure; the touch area is a larger trigger, so small figures are easy to catch.
+        var size = d.build == EBuild.Person ? new Vector3(0.5f, 1.08f, 0.4f) * scale : new Vector3(0.8f, 0.62f, 0.34f) * scale;
         var box = root.AddComponent<BoxCollider>();
         box.center = new Vector3(0f, size.y * 0.5f, 0f);
         box.size = size;
+        var touch = root.AddComponent<BoxCollider>();
+        touch.isTrigger = true;
+        touch.center = new Vector3(0f, touchArea.y * 0.5f, 0f);
+        touch.size = touchArea;
         var body = root.AddComponent<Rigidbody>();
         body.mass = d.build == EBuild.Person ? 1f : 0.6f;
 

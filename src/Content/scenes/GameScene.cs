@@ -31,6 +31,7 @@ public static class GameScene
         DayNightContent.Build(RenderSettings.sun!);
         TownCamera.AddManager(camera, editPitch, playPitch);
         CameraControls.Build(camera);
+        TownFollowers.Build();
         RoadToolContent.Build(camera.sceneObject);
         OverviewCamera.Build();
         TownBoard.Build();
@@ -45,6 +46,7 @@ public static class GameScene
     public static void BuildWithLoader()
     {
         Build();
+        ConstructionMenu.Build(Camera.main!);
         var loader = new SceneObject(LoaderName).AddComponent<LoadDefaultScene>();
         loader.sceneName = LevelTemplates.defaultTemplate;
         TownExit.Build(loader);

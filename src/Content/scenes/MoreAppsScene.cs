@@ -15,9 +15,10 @@ public static class MoreAppsScene
         var cameraObject = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
         camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = new Color(196 / 255f, 226 / 255f, 246 / 255f);
+        camera.backgroundColor = ContentPalette.Rgb(196, 226, 246);
 
         var gate = ParentalGatePanel.Build();
-        MoreAppsPage.Build(gate);
+        var page = MoreAppsPage.Build(gate);
+        MoreAppsWays.Build(gate, page);
     }
 }

@@ -1,5 +1,6 @@
 using Quillon.Platform.Rendering;
 using Quillon.Platform.UI;
+using static Quillon.Tesselar.Content.ContentPalette;
 
 namespace Quillon.Tesselar.Content;
 
@@ -24,8 +25,6 @@ public static class TemplatesScene
 
     static readonly Vector2 previewSize = new(500f, 500f);
     static readonly Vector2 arrowSize = new(150f, 150f);
-
-    static Color Rgb(int r, int g, int b, float a = 1f) => new(r / 255f, g / 255f, b / 255f, a);
 
     static readonly Color backdrop = Rgb(206, 236, 214);
     static readonly Color card = Rgb(255, 250, 238);

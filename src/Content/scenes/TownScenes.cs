@@ -14,13 +14,18 @@ public static class TownScenes
         (DrawScene.Name, DrawScene.Build),
         (CatalogueScene.RoadPage, () => CatalogueScene.Build(Path.ERoadType.Road)),
         (CatalogueScene.RailPage, () => CatalogueScene.Build(Path.ERoadType.Train)),
+        (ItemCatalogueScene.BuildingsPage, () => ItemCatalogueScene.Build(ItemCatalogueScene.BuildingsPage)),
+        (ItemCatalogueScene.NaturePage, () => ItemCatalogueScene.Build(ItemCatalogueScene.NaturePage)),
+        (ItemCatalogueScene.VehiclesPage, () => ItemCatalogueScene.Build(ItemCatalogueScene.VehiclesPage)),
         (ToysScene.Name, ToysScene.Build),
         (GateScene.Name, GateScene.Build),
         (TrafficScene.Name, TrafficScene.Build),
+        (FullTownScene.Name, FullTownScene.Build),
         (NightScene.Name, NightScene.Build),
         (MoreAppsScene.Name, MoreAppsScene.Build),
         (ReloadScene.Name, ReloadScene.Build),
         (SlotsScene.Name, SlotsScene.Build),
+        (PeopleScene.Name, PeopleScene.Build),
         (AppIconScene.Name, AppIconScene.Build),
     ];
 

@@ -111,22 +111,24 @@ public static class DayNightContent
 
     static Mesh BuildSparkleMesh()
     {
-        // A fixed seed: the same sea every run, so screenshots compare.
-        var random = new System.Random(7341);
+        // A fixed seed: the same sea every run, so screenshots compare. The thread's own sequence is put back after.
+        var saved = Random.state;
+        Random.InitState(7341);
         var b = new MeshBuilder();
         int placed = 0;
         while (placed < sparkleCount)
         {
-            float x = (float)(random.NextDouble() * 2.0 - 1.0) * 34f;
-            float z = (float)(random.NextDouble() * 2.0 - 1.0) * 34f;
+            float x = Random.Range(-34f, 34f);
+            float z = Random.Range(-34f, 34f);
             // Clear of the board and its sandy shore.
             if (MathF.Max(MathF.Abs(x), MathF.Abs(z)) < 13.5f) continue;
             // Little balls rather than discs: the camera looks along the water and would flatten a disc to a dash.
-            float size = 0.07f + 0.16f * MathF.Pow((float)random.NextDouble(), 3f);
-            float shade = 0.82f + 0.18f * (float)random.NextDouble();
+            float size = 0.07f + 0.16f * MathF.Pow(Random.value, 3f);
+            float shade = 0.82f + 0.18f * Random.value;
             b.Sphere(size, 6, Color.Lerp(nightSkyBottom, sparkle, shade)).At(x, 0f, z);
             placed++;
         }
+        Random.state = saved;
         return b.Build(SparklesName);
     }
 }

@@ -58,7 +58,7 @@ public static class RoadToolContent
 
     static SceneObject BuildDeleteFx()
     {
-        var root = new SceneObject(DeleteFxName);
+        var root = new SceneObject(DeleteFxName) { tag = GameTags.FX };
         Puff(root, ContentPalette.shoreSand, 16, 2.6f, 1u);
         Puff(root.CreateChild("Grass"), ContentPalette.boardRim, 10, 3.4f, 2u);
         return root;

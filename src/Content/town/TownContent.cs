@@ -18,6 +18,7 @@ public static class TownContent
             WayTemplates.Register();
             DecorationTemplates.Register();
             VehiculeTemplates.Register();
+            CatalogueTemplates.Register();
             PeopleTemplates.Register();
             FloorTextures.Register();
             TranslationContent.Register();

@@ -31,26 +31,54 @@ public static class VehiculeTemplates
                 TrafficSounds.carOn, TrafficSounds.carOff);
             var engine = Build(EngineName, GameTags.Train, Path.ERoadType.Train, 2.4f, VehiculeMeshes.Engine(),
                 new Vector3(0.76f, 1.1f, VehiculeMeshes.engineLength), TrafficSounds.trainOn, TrafficSounds.trainOff);
-            var coach = Build<VehiculeFollower>(CoachName, GameTags.Train, Path.ERoadType.Train, 2.4f, VehiculeMeshes.Coach(),
-                new Vector3(0.7f, 0.95f, VehiculeMeshes.coachLength), TrafficSounds.trainOn, TrafficSounds.trainOff);
-            var follower = coach.GetComponent<VehiculeFollower>()!;
-            follower.isLeader = false;
-            follower.size = VehiculeMeshes.coachLength;
-            follower.distanceBetweenWagon = coachSpacing;
-            follower.movingSoundOn = Array.Empty<AudioClip>();
-            follower.movingSoundOff = Array.Empty<AudioClip>();
-            var pulling = engine.GetComponent<Vehicule>()!;
-            pulling.wagon = follower;
-            pulling.wagonMaxQuantity = engineWagons;
-            pulling.distanceBetweenWagon = engineSpacing;
+            var coach = Wagon(CoachName, VehiculeMeshes.Coach(), new Vector3(0.7f, 0.95f, VehiculeMeshes.coachLength),
+                VehiculeMeshes.coachLength, coachSpacing);
+            Pull(engine, coach, engineWagons, engineSpacing);
             _templates = new[] { car, engine };
             foreach (var template in _templates) TemplateRegistry.RegisterVehicule(template);
             return _templates;
         }
     }
 
-    static SceneObject Build(string name, string tag, Path.ERoadType kind, float speed, Mesh mesh, Vector3 size,
-        AudioClip on, AudioClip off) => Build<Vehicule>(name, tag, kind, speed, mesh, size, on, off);
+    /// <summary>A self-driving vehicle template: body, touch collider, kinematic body, sound emitter, detectors at both
+    /// ends, and the drag component with its footprint marker that places it in edit mode.</summary>
+    public static SceneObject Build(string name, string tag, Path.ERoadType kind, float speed, Mesh mesh, Vector3 size,
+        AudioClip on, AudioClip off)
+    {
+        var root = Build<Vehicule>(name, tag, kind, speed, mesh, size, on, off);
+        var drag = root.AddComponent<DragVehicule>();
+        var marker = DecorationKit.Marker(root, size.x + 0.3f, size.z + 0.3f);
+        drag.cadastreDelimitation = marker;
+        drag.cadastreOK = DecorationKit.markerOk;
+        drag.cadastreKO = DecorationKit.markerKo;
+        drag.onDragSound = CatalogueSounds.lift;
+        drag.onDropSuccessSound = CatalogueSounds.land;
+        drag.onDropFailSound = CatalogueSounds.thud;
+        return root;
+    }
+
+    /// <summary>A wagon template, pulled by <paramref name="leader"/> up to <paramref name="count"/> at a time,
+    /// <paramref name="spacing"/> apart: the leader's spacing is the gap behind the leader.</summary>
+    public static VehiculeFollower Wagon(string name, Mesh mesh, Vector3 size, float length, float spacing)
+    {
+        var root = Build<VehiculeFollower>(name, GameTags.Train, Path.ERoadType.Train, 2.4f, mesh, size, TrafficSounds.trainOn, TrafficSounds.trainOff);
+        var follower = root.GetComponent<VehiculeFollower>()!;
+        follower.isLeader = false;
+        follower.size = length;
+        follower.distanceBetweenWagon = spacing;
+        follower.movingSoundOn = Array.Empty<AudioClip>();
+        follower.movingSoundOff = Array.Empty<AudioClip>();
+        return follower;
+    }
+
+    /// <summary>Hooks a wagon template behind a leader.</summary>
+    public static void Pull(SceneObject leader, VehiculeFollower wagon, int count, float spacing)
+    {
+        var pulling = leader.GetComponent<Vehicule>()!;
+        pulling.wagon = wagon;
+        pulling.wagonMaxQuantity = count;
+        pulling.distanceBetweenWagon = spacing;
+    }
 
     static SceneObject Build<T>(string name, string tag, Path.ERoadType kind, float speed, Mesh mesh, Vector3 size,
         AudioClip on, AudioClip off) where T : Vehicule, new()

@@ -93,7 +93,7 @@ public class DragCamera : TouchableAndRelease
 
     /// <summary>The camera rests off the board: glide so the nearest point of the board's inner area comes to the
     /// centre of the screen.</summary>
-    void BringBoardBack(CameraManager manager)
+    static void BringBoardBack(CameraManager manager)
     {
         var camera = Camera.main;
         var board = Grid.instance;

@@ -86,7 +86,7 @@ public class DragCharacter : Dragable
         if (_rigidBody is not null) _rigidBody.isKinematic = true;
         _isDrag = true;
         FaceCamera();
-        sceneObject.layer = Layers.IgnoreRaycast;
+        sceneObject.layer = GameLayers.IgnoreRaycast;
         AudioLink.Play(Pick(soundToPlayOnDrag));
         return base.OnTouch();
     }
@@ -96,7 +96,7 @@ public class DragCharacter : Dragable
         if (_isDrag)
         {
             var touch = TouchEventManager.instance;
-            if (touch is not null && PointingRay(touch.GetInputPosition()) && Physics.Raycast(_ray, out _hit))
+            if (touch is not null && PointingRay(touch.GetInputPosition()) && CastPastPeople())
                 transform.position = _hit.point;
         }
         if (transform.position.y < LostHeight) transform.position = _popArea;
@@ -116,7 +116,7 @@ public class DragCharacter : Dragable
             _rigidBody.useGravity = true;
         }
         var touch = TouchEventManager.instance;
-        if (touch is not null && PointingRay(touch.lastInputOnWorld) && Physics.Raycast(_ray, out _hit))
+        if (touch is not null && PointingRay(touch.lastInputOnWorld) && CastPastPeople())
         {
             var building = BuildingAt(_hit.collider.sceneObject);
             if (building is not null && building.CharacterReleaseOn(this)) _attachTo = building;
@@ -127,11 +127,28 @@ public class DragCharacter : Dragable
             _placeAtRelease = false;
             _popArea = transform.position + new Vector3(0f, DropHeight, 0f);
         }
-        sceneObject.layer = Layers.Default;
+        sceneObject.layer = GameLayers.Default;
         _isDrag = false;
         AudioLink.Play(Pick(soundToPlayOnDrop));
         GameMode.instance.ChangeState(GameMode.States.PlayMode);
         return base.OnRelease();
+    }
+
+    const int MostPeopleInTheWay = 8;
+
+    /// <summary>Casts the pointing ray on through the people standing in its way (their touch areas are large), so a
+    /// person in front of a house never keeps another from being carried to it or into it. Allocation-free.</summary>
+    bool CastPastPeople()
+    {
+        var ray = _ray;
+        for (int i = 0; i < MostPeopleInTheWay; i++)
+        {
+            if (!Physics.Raycast(ray, out _hit)) return false;
+            var other = _hit.collider.sceneObject.GetComponent<DragCharacter>();
+            if (other is null || other._attachTo is not null) return true;
+            ray = new Ray(_hit.point + ray.direction * 0.01f, ray.direction);
+        }
+        return false;
     }
 
     /// <summary>The building a drop on <paramref name="hit"/> is offered to: a volume tagged for characters, or the

@@ -8,7 +8,7 @@ namespace Quillon.Tesselar;
 public class InteractionWithCharacter : Touchable
 {
     /// <summary>The tag of the volumes a character may be let go over.</summary>
-    public const string Tag = "InteractionWithCharacter";
+    public const string Tag = GameTags.InteractionWithCharacter;
 
     /// <summary>The character held (in the variants with several places, the last one handled).</summary>
     protected DragCharacter? _char;

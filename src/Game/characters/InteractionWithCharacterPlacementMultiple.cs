@@ -43,19 +43,19 @@ public class InteractionWithCharacterPlacementMultiple : InteractionWithCharacte
         return false;
     }
 
-    public override void ReleaseCharacterImmediatly(DragCharacter? character)
+    public override void ReleaseCharacterImmediatly(DragCharacter? cha)
     {
-        int slot = character is null ? -1 : Array.IndexOf(allChars, character);
+        int slot = cha is null ? -1 : Array.IndexOf(allChars, cha);
         if (slot < 0) return;
-        _char = character;
+        _char = cha;
         allChars[slot] = null;
-        var body = character!.rigidBody;
+        var body = cha!.rigidBody;
         if (body is not null)
         {
             body.isKinematic = false;
             body.useGravity = true;
         }
-        base.ReleaseCharacterImmediatly(character);
+        base.ReleaseCharacterImmediatly(cha);
         currentNbOfChars--;
     }
 

@@ -8,12 +8,12 @@ public class InteractionWithCharacterPlacementMultipleEject : InteractionWithCha
     public Vector3 positionOfRelease;
     public Vector3 forceOnRelease;
 
-    public override void ReleaseCharacterImmediatly(DragCharacter? character)
+    public override void ReleaseCharacterImmediatly(DragCharacter? cha)
     {
-        bool seated = character is not null && Array.IndexOf(allChars, character) >= 0;
-        base.ReleaseCharacterImmediatly(character);
+        bool seated = cha is not null && Array.IndexOf(allChars, cha) >= 0;
+        base.ReleaseCharacterImmediatly(cha);
         if (!seated) return;
-        character!.transform.position = transform.TransformPoint(positionOfRelease);
-        character.rigidBody?.AddForce(transform.TransformDirection(forceOnRelease), ForceMode.Impulse);
+        cha!.transform.position = transform.TransformPoint(positionOfRelease);
+        cha.rigidBody?.AddForce(transform.TransformDirection(forceOnRelease), ForceMode.Impulse);
     }
 }

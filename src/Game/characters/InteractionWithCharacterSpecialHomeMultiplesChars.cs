@@ -82,14 +82,14 @@ public class InteractionWithCharacterSpecialHomeMultiplesChars : InteractionWith
         base.ReleaseCharacter();
     }
 
-    public override void ReleaseCharacterImmediatly(DragCharacter? character)
+    public override void ReleaseCharacterImmediatly(DragCharacter? cha)
     {
-        if (character is null) return;
+        if (cha is null) return;
         for (int i = 0; i < allChars.Length; i++)
         {
-            if (!ReferenceEquals(allChars[i], character)) continue;
-            _char = character;
-            base.ReleaseCharacterImmediatly(character);
+            if (!ReferenceEquals(allChars[i], cha)) continue;
+            _char = cha;
+            base.ReleaseCharacterImmediatly(cha);
         }
     }
 

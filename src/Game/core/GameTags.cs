@@ -15,6 +15,8 @@ public static class GameTags
     public const string BuildingWithRoad = "BuildingWithRoad";
     /// <summary>A car: what the crossing holds back while a train passes.</summary>
     public const string Car = "Car";
+    /// <summary>The puff of dust the building tools play where something leaves the board.</summary>
+    public const string FX = "FX";
     /// <summary>Something a character can be carried into or act with.</summary>
     public const string InteractionWithCharacter = "InteractionWithCharacter";
 

@@ -40,6 +40,14 @@ public class IVector2 : IComparable
 
     public static bool operator !=(IVector2? a, IVector2? b) => !(a == b);
 
+    /// <summary>Orders as <see cref="CompareTo"/>: by column, then by row; null first.</summary>
+    public static bool operator <(IVector2? a, IVector2? b) => Compare(a, b) < 0;
+    public static bool operator <=(IVector2? a, IVector2? b) => Compare(a, b) <= 0;
+    public static bool operator >(IVector2? a, IVector2? b) => Compare(a, b) > 0;
+    public static bool operator >=(IVector2? a, IVector2? b) => Compare(a, b) >= 0;
+
+    static int Compare(IVector2? a, IVector2? b) => a is null ? (b is null ? 0 : -1) : a.CompareTo(b);
+
     public override bool Equals(object? obj) => obj is IVector2 other && other.x == x && other.y == y;
 
     /// <summary>Unique over the board's range 0 to 6.</summary>

@@ -98,7 +98,7 @@ public class TouchEventManager : Behaviour
     public bool IsInputDown()
         => !IsPointerOverGameObject() && IsSingleTouchBeginning();
 
-    bool IsSingleTouchBeginning() => Input.touchCount == 1 && Input.GetTouch(0).phase == TouchPhase.Began;
+    static bool IsSingleTouchBeginning() => Input.touchCount == 1 && Input.GetTouch(0).phase == TouchPhase.Began;
 
     /// <summary>The single finger has lifted or the system cancelled it.</summary>
     public bool IsInputUp()

@@ -22,8 +22,8 @@ public class Decoration : Cadastre
 
     protected override void Awake()
     {
-        // Not added yet: the delete-on-touch reaction belongs here, added only if the object does not carry it
-        // already (a clone of a live decoration does), like the day-or-night watcher below.
+        // A clone of a live decoration carries these already.
+        if (GetComponent<DeleteObject>() == null) sceneObject.AddComponent<DeleteObject>();
         if (checkOnlyDayOrNight && GetComponent<OnlyDayOrNightWatcher>() == null) sceneObject.AddComponent<OnlyDayOrNightWatcher>();
         tilesRegister = new List<Tile>();
         _wasPlaced = false;

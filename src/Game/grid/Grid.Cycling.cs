@@ -4,7 +4,7 @@ public partial class Grid
 {
     /// <summary>A decoration that cycles through looks comes back at its saved step; it checks the step itself on
     /// its first frame, which follows this.</summary>
-    partial void RestoreCyclingPosition(Decoration clone, int othDatas)
+    static partial void RestoreCyclingPosition(Decoration clone, int othDatas)
     {
         if (clone is CyclingDecoration cycling) cycling.currentCyclingPosition = othDatas;
     }

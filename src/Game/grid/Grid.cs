@@ -225,19 +225,21 @@ public partial class Grid : Behaviour
         var clone = CloneStructure(structure, tileID);
         if (clone.sceneObject.CompareTag(GameTags.Crossing))
         {
+            // Every part must fit before any is kept: a crossing is built whole or not at all, so no tile ever lists
+            // a part whose crossing was thrown away.
             var parts = clone.GetComponents<Path>();
             for (int i = 0; i < parts.Length; i++)
             {
                 var part = parts[i];
                 part.tileID = new IVector2(tileID.x, tileID.y);
                 part.Rotation(CrossingPartOrientation(orientation, i), i == 0);
-                if (!tile.GetCadastreOccupation(parts[0], true))
+                if (!tile.GetCadastreOccupation(part, true))
                 {
                     EngineObject.Destroy(clone.sceneObject);
                     return false;
                 }
-                _waitingApply.Add(part);
             }
+            _waitingApply.AddRange(parts);
             return true;
         }
 
@@ -270,12 +272,25 @@ public partial class Grid : Behaviour
         for (int i = 0; i < _waitingApply.Count; i++)
         {
             var piece = _waitingApply[i];
+            if (!EngineObject.NotDestroyed(piece)) continue;
             var tile = GetTile(piece.tileID);
             bool added = tile is not null && tile.AddPath(piece, piece.sceneObject.CompareTag(GameTags.Crossing));
-            // A piece no tile takes would stay behind as a stray clone.
-            if (!added && EngineObject.NotDestroyed(piece)) EngineObject.Destroy(piece.sceneObject);
+            // A piece no tile takes would stay behind as a stray clone; a crossing goes with all its parts.
+            if (!added) DiscardPiece(tile, piece);
         }
         _waitingApply.Clear();
+    }
+
+    /// <summary>Destroys a piece that could not be registered, first taking off its tile every part of the same
+    /// object that was registered there (a crossing's other part), so the tile never lists a destroyed piece.</summary>
+    static void DiscardPiece(Tile? tile, Path piece)
+    {
+        if (tile is not null)
+        {
+            for (int p = tile.pathQuantity - 1; p >= 0; p--)
+                if (ReferenceEquals(tile.GetPath(p).sceneObject, piece.sceneObject)) tile.RemovePath(p, false);
+        }
+        EngineObject.Destroy(piece.sceneObject);
     }
 
     /// <summary>Places a piece at once, replacing what the tile held, and repairs the neighbours when pieces were
@@ -294,15 +309,17 @@ public partial class Grid : Behaviour
         if (clone.sceneObject.CompareTag(GameTags.Crossing))
         {
             var parts = clone.GetComponents<Path>();
-            bool anyAdded = false;
             for (int i = 0; i < parts.Length; i++)
             {
                 var part = parts[i];
                 part.tileID = new IVector2(tileID.x, tileID.y);
                 part.Rotation(CrossingPartOrientation(orientation, i), i == 0);
-                anyAdded |= tile.AddPath(part, true);
+                if (!tile.AddPath(part, true))
+                {
+                    DiscardPiece(tile, part);
+                    break;
+                }
             }
-            if (!anyAdded) EngineObject.Destroy(clone.sceneObject);
         }
         else if (!tile.AddPath(clone, false))
         {
@@ -322,7 +339,7 @@ public partial class Grid : Behaviour
         return count;
     }
 
-    Path CloneStructure(Path structure, IVector2 tileID)
+    static Path CloneStructure(Path structure, IVector2 tileID)
     {
         var clone = EngineObject.Instantiate(structure);
         clone.sceneObject.name = structure.sceneObject.name;
@@ -336,7 +353,7 @@ public partial class Grid : Behaviour
     static int CrossingPartOrientation(int orientation, int part) => ((orientation == 3 ? 1 : orientation) + part) % 4;
 
     /// <summary>Where pieces were replaced, the road link rules reshape the four neighbours (Grid.RoadLinks.cs).</summary>
-    partial void RepairNeighbourLinks(IVector2 tileID);
+    static partial void RepairNeighbourLinks(IVector2 tileID);
 
     // ----- decorations -----
 
@@ -404,12 +421,21 @@ public partial class Grid : Behaviour
         clone.squareID = squareID;
         clone.Rotation(orientation, true);
         RestoreCyclingPosition(clone, othDatas);
-        AddSimpleDecoration(clone);
+        // A decoration that does not fit would stay behind on no tile, never saved and never deleted; it goes
+        // quietly, since the player deleted nothing.
+        if (AddSimpleDecoration(clone) != ECadastreInfo.Empty)
+        {
+            clone.soundOnDelete = null;
+            EngineObject.DestroyImmediate(clone.sceneObject);
+            return;
+        }
+        // A building that brings its own way joins it now, so the vehicles of the same town find it.
+        clone.GetComponent<DragOnGridSnapTile>()?.OnPlacedByBoard();
     }
 
     /// <summary>A decoration that cycles through looks takes its saved position here. Until cycling decorations are
     /// part of the game, nothing is restored.</summary>
-    partial void RestoreCyclingPosition(Decoration clone, int othDatas);
+    static partial void RestoreCyclingPosition(Decoration clone, int othDatas);
 
     /// <summary>Places any saved element: a piece, or a decoration cloned from its template.</summary>
     public void SimpleAdd(SceneObject toAdd, IVector2 tileID, Vector2 squareID, int orientation, int othDatas)

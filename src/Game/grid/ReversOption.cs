@@ -29,7 +29,7 @@ public class ReversOption
     public const int maxiumActionRecorded = 20;
 
     int _indexBegin;
-    int _indexEnd = 0; // nothing records, so the end never moves
+    const int IndexEnd = 0; // nothing records, so the end never moves
     bool _isRecording = true;
 
     public bool isRecording => _isRecording;
@@ -38,17 +38,17 @@ public class ReversOption
     public void StartTrackingActions()
     {
         _isRecording = true;
-        _indexBegin = _indexEnd;
+        _indexBegin = IndexEnd;
     }
 
     /// <summary>Forgets the tracked actions.</summary>
-    public void PurgeList() => _indexBegin = _indexEnd;
+    public void PurgeList() => _indexBegin = IndexEnd;
 
     /// <summary>Reverts the tracked actions; with nothing ever recorded there is nothing to undo.</summary>
     public void RevertAllActions() { }
 
-    void RevertAction(int actionID) { _ = actionID; }
+    static void RevertAction(int actionID) { _ = actionID; }
 
     /// <summary>Number of actions in the tracked window (always 0 while nothing records).</summary>
-    internal int trackedCount => _indexEnd - _indexBegin;
+    internal int trackedCount => IndexEnd - _indexBegin;
 }

@@ -41,8 +41,8 @@ public class LeaveTown : Behaviour
     public bool Keep(bool pictureNow)
     {
         if (!LoadDefaultScene.hasSlot || Grid.instance is not { } board) return false;
-        if (!EngineObject.Exists(loader) || !loader!.isTownBuilt) return false;
-        if (loader.builtTown is { } built && SameTown(built, SaveLoad.Capture(board))) return false;
+        if (!EngineObject.Exists(loader) || loader!.builtTown is not { } built) return false;
+        if (SameTown(built, SaveLoad.Capture(board))) return false;
 
         string name = LoadDefaultScene.fileName;
         if (!SaveLoad.TrySave(name, false)) return false;

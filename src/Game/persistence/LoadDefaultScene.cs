@@ -38,7 +38,8 @@ public class LoadDefaultScene : Behaviour
     /// <summary>True once the board has been filled.</summary>
     public bool isTownBuilt { get; private set; }
 
-    /// <summary>The town as it stood once built, to tell later whether anything was changed.</summary>
+    /// <summary>The town as it stood once built, with its vehicles, to tell later whether anything was changed; null
+    /// until the frame after the board was filled.</summary>
     public SaveLoad.SavedDatasAll? builtTown { get; private set; }
 
     protected override void Start() => StartCoroutine(LoadWhenSceneIsLoaded());
@@ -47,6 +48,9 @@ public class LoadDefaultScene : Behaviour
     {
         while (!SceneManager.GetActiveScene().isLoaded) yield return null;
         LoadChosenTown();
+        // The vehicles join the register on their first frame: the town is whole one frame after it was built.
+        yield return null;
+        if (Grid.instance is { } board) builtTown = SaveLoad.Capture(board);
     }
 
     /// <summary>Fills the board with the town chosen by the statics; the overlay is let go in every case.</summary>
@@ -56,6 +60,5 @@ public class LoadDefaultScene : Behaviour
         else if (loadStaticLevelNew) SaveLoad.OnLoad(levelName, false);
         else SaveLoad.OnLoad(sceneName, false);
         isTownBuilt = true;
-        if (Grid.instance is { } board) builtTown = SaveLoad.Capture(board);
     }
 }

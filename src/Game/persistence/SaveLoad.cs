@@ -1,6 +1,5 @@
 using System.Text;
 using System.Xml;
-using System.Xml.Serialization;
 
 namespace Quillon.Tesselar;
 
@@ -45,10 +44,18 @@ public static partial class SaveLoad
     public const string dayName = "Day";
     public const string nightName = "Night";
 
-    static XmlSerializer? _serializer;
+    /// <summary>A town file larger than this is refused unread: a full town is some tens of kilobytes, so this is a
+    /// hundred times what a board can hold.</summary>
+    public const long maxFileBytes = 4L * 1024 * 1024;
 
-    // Building the serializer is costly; it is made once and is safe to share.
-    static XmlSerializer Serializer => _serializer ??= new XmlSerializer(typeof(SavedDatasAll));
+    /// <summary>At most this many vehicles are loaded: about four to a tile is more than a board's ways can hold.</summary>
+    public const int maxVehicules = 4 * 49;
+
+    /// <summary>At most this many decorations are loaded: each takes at least one square of one storey.</summary>
+    public const int maxDecorations = 21 * 21 * 3;
+
+    /// <summary>At most this many road and rail pieces are loaded: a tile holds two at most (a crossing).</summary>
+    public const int maxStructures = 4 * 49;
 
     // ----- saving -----
 
@@ -118,6 +125,8 @@ public static partial class SaveLoad
                 for (int p = 0; p < tile.pathQuantity; p++)
                 {
                     var piece = tile.GetPath(p);
+                    // A building's own way comes back with its building.
+                    if (BuildingRoad.IsOwned(piece)) continue;
                     records.Add(new ObjectSaved
                     {
                         elementType = EGridElementType.Structure,
@@ -194,7 +203,7 @@ public static partial class SaveLoad
     public static byte[] ToBytes(SavedDatasAll document)
     {
         using var stream = new MemoryStream();
-        using (var writer = XmlWriter.Create(stream, WriterSettings())) Serializer.Serialize(writer, document);
+        using (var writer = XmlWriter.Create(stream, WriterSettings())) WriteDocument(writer, document);
         return stream.ToArray();
     }
 
@@ -251,7 +260,16 @@ public static partial class SaveLoad
             return null;
         }
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(file); }
+        try
+        {
+            long length = new FileInfo(file).Length;
+            if (length > maxFileBytes)
+            {
+                Debug.LogError("SaveLoad.OnLoad refused '" + file + "': it holds " + length + " bytes, more than " + maxFileBytes + " that any town needs. The town starts empty.");
+                return null;
+            }
+            bytes = File.ReadAllBytes(file);
+        }
         catch (Exception e)
         {
             Debug.LogError("SaveLoad.OnLoad could not read '" + file + "': " + e.Message + " The town starts empty.");
@@ -281,13 +299,17 @@ public static partial class SaveLoad
     public static SavedDatasAll? Parse(byte[] bytes, out string? error)
     {
         error = null;
+        if (bytes.LongLength > maxFileBytes)
+        {
+            error = "it holds " + bytes.LongLength + " bytes, more than " + maxFileBytes + " that any town needs";
+            return null;
+        }
         try
         {
             using var stream = new MemoryStream(bytes, false);
             var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
             using var reader = XmlReader.Create(stream, settings);
-            if (Serializer.Deserialize(reader) is SavedDatasAll document) return document;
-            error = "the document holds no town";
+            return ReadDocument(reader);
         }
         catch (Exception e)
         {
@@ -297,7 +319,8 @@ public static partial class SaveLoad
     }
 
     /// <summary>Places every record through the board, entry by entry in the document's order; a record that cannot
-    /// be placed is skipped and the rest still loads.</summary>
+    /// be placed is skipped and the rest still loads. No more vehicles, decorations and pieces are placed than a board
+    /// can hold, and each kind of warning is logged once, with its count.</summary>
     public static void Rebuild(SavedDatasAll document)
     {
         var board = Grid.instance;
@@ -308,6 +331,7 @@ public static partial class SaveLoad
         }
         var entries = document.datas;
         if (entries is null) return;
+        var load = new Load(board);
         for (int e = 0; e < entries.Length; e++)
         {
             var entry = entries[e];
@@ -320,65 +344,92 @@ public static partial class SaveLoad
                 {
                     var record = records[r];
                     if (record is null) continue;
-                    try { Place(board, tileID, record); }
+                    try { load.Place(tileID, record); }
                     catch (Exception ex)
                     {
-                        Debug.LogError("SaveLoad.OnLoad could not place '" + record.prefabName + "' on " + tileID + ": " + ex.Message);
+                        load.report.Warn("SaveLoad.OnLoad could not place '" + record.prefabName + "' on " + tileID + ": " + ex.Message);
                     }
                 }
             }
             board.PaitTile(tileID, entry.textureID);
         }
+        load.report.Flush();
     }
 
-    static void Place(Grid board, IVector2 tileID, ObjectSaved record)
+    /// <summary>One load in progress: what has been placed so far, against the limits, and the warnings.</summary>
+    sealed class Load
     {
-        if (record.elementType == EGridElementType.DayOrNight)
+        readonly Grid _board;
+        int _vehicules, _decorations, _structures;
+        public readonly LoadReport report = new();
+
+        public Load(Grid board) => _board = board;
+
+        public void Place(IVector2 tileID, ObjectSaved record)
         {
-            var cycle = DayCycleManager.instance;
-            if (!EngineObject.Exists(cycle)) return;
-            if (record.prefabName == dayName) cycle.ForceDay();
-            else cycle.ForceNight();
-            return;
+            if (record.elementType == EGridElementType.DayOrNight)
+            {
+                var cycle = DayCycleManager.instance;
+                if (!EngineObject.Exists(cycle)) return;
+                if (record.prefabName == dayName) cycle.ForceDay();
+                else cycle.ForceNight();
+                return;
+            }
+            if (!WithinLimit(record.elementType)) return;
+
+            var template = record.prefabName is null ? null : PrefabBank.instance.Find(record.prefabName, record.elementType);
+            if (template is null)
+            {
+                report.Warn("SaveLoad.OnLoad skipped '" + record.prefabName + "': no " + record.elementType + " template has that name.");
+                return;
+            }
+
+            if (record.elementType == EGridElementType.Vehicule)
+            {
+                PlaceVehicule(template, record);
+                return;
+            }
+
+            _board.SimpleAdd(template, tileID, record.squareID, record.orientation, record.othDatas);
+            if (record.elementType == EGridElementType.Structure)
+            {
+                var tile = _board.GetTile(tileID);
+                if (tile is not null && tile.pathQuantity > 0) tile.GetPath(tile.pathQuantity - 1).SetCurrentPath(record.othDatas);
+            }
         }
 
-        var template = record.prefabName is null ? null : PrefabBank.instance.Find(record.prefabName, record.elementType);
-        if (template is null)
+        // Vehicles count once they stand on a track; decorations and pieces count when they are tried.
+        bool WithinLimit(EGridElementType type)
         {
-            Debug.LogWarning("SaveLoad.OnLoad skipped '" + record.prefabName + "': no " + record.elementType + " template has that name.");
-            return;
+            (int placed, int limit, string what) = type switch
+            {
+                EGridElementType.Vehicule => (_vehicules, maxVehicules, "vehicles"),
+                EGridElementType.Decoration => (_decorations++, maxDecorations, "decorations"),
+                _ => (_structures++, maxStructures, "road and rail pieces"),
+            };
+            if (placed < limit) return true;
+            report.Warn("SaveLoad.OnLoad skipped " + what + " beyond the " + limit + " a board can hold.");
+            return false;
         }
 
-        if (record.elementType == EGridElementType.Vehicule)
+        void PlaceVehicule(SceneObject template, ObjectSaved record)
         {
-            PlaceVehicule(template, record);
-            return;
+            if (template.GetComponent<Vehicule>() is null)
+            {
+                report.Warn("SaveLoad.OnLoad skipped '" + record.prefabName + "': the template is not a vehicle.");
+                return;
+            }
+            var clone = EngineObject.Instantiate(template);
+            clone.name = template.name;
+            clone.transform.position = new Vector3(record.squareID.x, 0f, record.squareID.y);
+            var vehicle = clone.GetComponent<Vehicule>()!;
+            vehicle.direction = record.othDatas == 1;
+            // A vehicle that no longer stands on a fitting track removes itself.
+            if (!vehicle.ResetPositionOnRail(true)) return;
+            _vehicules++;
+            vehicle.HaveToPopWagons();
+            clone.layer = GameLayers.Vehicule;
         }
-
-        board.SimpleAdd(template, tileID, record.squareID, record.orientation, record.othDatas);
-        if (record.elementType == EGridElementType.Structure)
-        {
-            var tile = board.GetTile(tileID);
-            if (tile is not null && tile.pathQuantity > 0) tile.GetPath(tile.pathQuantity - 1).SetCurrentPath(record.othDatas);
-        }
-    }
-
-    static void PlaceVehicule(SceneObject template, ObjectSaved record)
-    {
-        if (template.GetComponent<Vehicule>() is null)
-        {
-            Debug.LogWarning("SaveLoad.OnLoad skipped '" + record.prefabName + "': the template is not a vehicle.");
-            return;
-        }
-        var clone = EngineObject.Instantiate(template);
-        clone.name = template.name;
-        clone.transform.position = new Vector3(record.squareID.x, 0f, record.squareID.y);
-        var vehicle = clone.GetComponent<Vehicule>()!;
-        vehicle.direction = record.othDatas == 1;
-        // A vehicle that no longer stands on a fitting track removes itself.
-        if (!vehicle.ResetPositionOnRail(true)) return;
-        vehicle.HaveToPopWagons();
-        clone.layer = GameLayers.Vehicule;
     }
 
     /// <summary>Lets the transition overlay leave the screen once the town is built; the overlay supplies this.</summary>

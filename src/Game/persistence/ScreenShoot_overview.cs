@@ -109,7 +109,7 @@ public class ScreenShoot_overview : Behaviour
 
         // The folders are made here: the data folder is the main thread's to know.
         SlotManager.PreparreSaveDirectory();
-        var job = Task.Run(() => EncodeAndWrite(pixels, destination));
+        var job = Background.Run(() => EncodeAndWrite(pixels, destination));
         while (!job.IsCompleted) yield return null;
 
         if (job.Result is { } error) Debug.LogError("The thumbnail could not be written to " + destination + ": " + error);

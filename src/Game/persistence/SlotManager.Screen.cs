@@ -126,7 +126,7 @@ public partial class SlotManager
         }
         Array.Sort(maps, StringComparer.Ordinal);
 
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        float sliceStart = Time.realtimeSinceStartup;
         for (int m = 0; m < maps.Length; m++)
         {
             string map = maps[m];
@@ -139,10 +139,10 @@ public partial class SlotManager
             _goodLevelsName.Add(name);
             _levelPreview.Add(null);
             _picturePaths.Add(thumbs.Contains(thumb) ? thumb : null);
-            if (clock.Elapsed.TotalMilliseconds > ProbeBudgetMilliseconds)
+            if ((Time.realtimeSinceStartup - sliceStart) * 1000f > ProbeBudgetMilliseconds)
             {
                 yield return null;
-                clock.Restart();
+                sliceStart = Time.realtimeSinceStartup;
             }
         }
     }

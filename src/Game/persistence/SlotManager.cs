@@ -25,7 +25,7 @@ public partial class SlotManager : Behaviour
 
     /// <summary>A new town's name: the time in UTC as month, day, year, 12-hour hour without a leading zero,
     /// minutes and seconds, with "_2", "_3" … added when a town already has that name.</summary>
-    public static string NewLevelName() => UniqueLevelName(NewLevelName(DateTime.UtcNow));
+    public static string NewLevelName() => UniqueLevelName(NewLevelName(SystemClock.UtcNow));
 
     internal static string NewLevelName(DateTime utc) => utc.ToString("MMddyyhmmss", CultureInfo.InvariantCulture);
 
@@ -75,7 +75,7 @@ public partial class SlotManager : Behaviour
     {
         if (string.IsNullOrWhiteSpace(levelName)) return false;
         if (levelName == "." || levelName == ".." || levelName.Contains("..", StringComparison.Ordinal)) return false;
-        if (levelName.IndexOf('/') >= 0 || levelName.IndexOf('\\') >= 0 || levelName.IndexOf(':') >= 0) return false;
+        if (levelName.Contains('/') || levelName.Contains('\\') || levelName.Contains(':')) return false;
         if (levelName.IndexOfAny(IOPath.GetInvalidFileNameChars()) >= 0) return false;
         for (int i = 0; i < levelName.Length; i++)
             if (char.IsControl(levelName[i])) return false;

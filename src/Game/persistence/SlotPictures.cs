@@ -85,7 +85,7 @@ public sealed class SlotPictures : IDisposable
             var entry = _entries[_wanted[i]];
             if (entry.settled || entry.job is not null) continue;
             string path = entry.path!;
-            entry.job = Task.Run(() => Decode(path, out entry.error));
+            entry.job = Background.Run(() => Decode(path, out entry.error));
             running++;
         }
     }

@@ -58,7 +58,7 @@ public static class AdsData
             if (char.IsControl(a[i])) return null;
         if (StartsWith(a, "http://") || StartsWith(a, "https://")) return a;
         if (StartsWith(a, "file:")) return StartsWith(source, "file:") ? a : null;
-        if (a.IndexOf(':') >= 0) return null;
+        if (a.Contains(':')) return null;
         if (!IsSafeRelative(a)) return null;
         int slash = source.LastIndexOf('/');
         if (slash < 0) return null;
@@ -69,7 +69,7 @@ public static class AdsData
     /// query or fragment.</summary>
     public static bool IsSafeRelative(string path)
     {
-        if (path.Length == 0 || path[0] == '/' || path.IndexOf('\\') >= 0 || path.IndexOf('?') >= 0 || path.IndexOf('#') >= 0) return false;
+        if (path.Length == 0 || path[0] == '/' || path.Contains('\\') || path.Contains('?') || path.Contains('#')) return false;
         if (path.Length >= 2 && path[1] == ':') return false;
         foreach (var step in path.Split('/'))
             if (step == "..") return false;

@@ -77,7 +77,7 @@ public class DownloadData : Behaviour
         if (!arrived) Debug.LogWarning("MoreApps: the list could not be downloaded from " + address + ": " + request.error);
         byte[] content = arrived ? request.bytes : Array.Empty<byte>();
         // Decoding, splitting and hashing wait off the frame, however the list looks.
-        var reading = Task.Run(() => ReadList(content));
+        var reading = Background.Run(() => ReadList(content));
         yield return new WaitUntil(() => reading.IsCompleted);
         var (entries, digest) = reading.Result;
         StartCoroutine(PreLoad(entries, digest, arrived, address));

@@ -70,6 +70,8 @@ public partial class DrawRoad
         {
             if (tile is null || !EngineObject.NotDestroyed(tile) || board is null) return false;
 
+            // A building's own way is not drawn on: the building stays as it was made.
+            if (BuildingRoad.AnyOn(tile)) return false;
             var list = tile.GetAllPathOfType(currentRoadToDraw, true);
             int n = list.Count;
             int m = isOtherLineHere(tile, o, currentRoadToDraw);
@@ -77,7 +79,8 @@ public partial class DrawRoad
             if (n == 0)
             {
                 if (m < 0) return Provision(board, tile, currentRoadToDraw, Path.ERoadDirectionType.LineEnd, o);
-                DrawCrossing(tile, (Path.ERoadType)m, o, currentRoadToDraw);
+                // A crossing that does not fit refuses the whole link: the way must not go on beyond it.
+                if (!DrawCrossing(tile, (Path.ERoadType)m, o, currentRoadToDraw)) return false;
                 // The way goes on through the crossing: the tile beyond links back towards it.
                 var beyond = OrientationToDiff((o + 2) % 4)!;
                 tile = board.GetTile(tile.tilePosition.x + beyond.x, tile.tilePosition.y + beyond.y);
@@ -116,20 +119,20 @@ public partial class DrawRoad
     }
 
     /// <summary>Provisions the crossing that joins <paramref name="matchingType"/> and the kind being drawn, laid so
-    /// that its way of the drawn kind leaves through side <paramref name="orientation"/>. Whether it fits is not
-    /// looked at here: the stroke's other provisions decide.</summary>
-    public static void DrawCrossing(Tile currentTile, Path.ERoadType matchingType, int orientation, Path.ERoadType currentRoadToDraw)
+    /// that its way of the drawn kind leaves through side <paramref name="orientation"/>. False when it does not fit
+    /// (every part of it is tested) or there is no crossing template.</summary>
+    public static bool DrawCrossing(Tile currentTile, Path.ERoadType matchingType, int orientation, Path.ERoadType currentRoadToDraw)
     {
         var board = Grid.instance;
-        if (board is null) return;
+        if (board is null) return false;
         var crossing = PrefabBank.instance.FindBridgeSection(matchingType, currentRoadToDraw);
         if (crossing is null)
         {
             Debug.LogError("No crossing template joins " + matchingType + " and " + currentRoadToDraw);
-            return;
+            return false;
         }
         int turned = matchingType == Path.ERoadType.Road ? (orientation + 1) % 4 : orientation;
-        board.AddSimplStructure_Provision(crossing.pathA, currentTile.tilePosition, turned);
+        return board.AddSimplStructure_Provision(crossing.pathA, currentTile.tilePosition, turned);
     }
 
     /// <summary>Reshapes the pieces of the four neighbours of a tile whose pieces went, to the links they still
@@ -156,6 +159,8 @@ public partial class DrawRoad
             var kind = (Path.ERoadType)k;
             var list = tile.GetAllPathOfType(kind, true);
             if (list.Count == 0) continue;
+            // A building's own way keeps its shape whatever its neighbours do.
+            if (BuildingRoad.IsOwned(list[0])) continue;
             var c = FindConnectionQt(tile, -1, kind);
             var first = list[0];
 

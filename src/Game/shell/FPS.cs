@@ -5,6 +5,7 @@ using Quillon.Platform.UI;
 public class FPS : Behaviour
 {
     public const string format = "{0:0.0} ms ({1:0.} fps)";
+    static readonly System.Text.CompositeFormat Parsed = System.Text.CompositeFormat.Parse(format);
 
     /// <summary>The smoothed frame time in seconds.</summary>
     public float deltaTime;
@@ -33,7 +34,7 @@ public class FPS : Behaviour
             {
                 _shownTenths = tenths;
                 _shownRate = whole;
-                _label = string.Format(CultureInfo.InvariantCulture, format, ms, rate);
+                _label = string.Format(CultureInfo.InvariantCulture, Parsed, ms, rate);
             }
             return _label;
         }

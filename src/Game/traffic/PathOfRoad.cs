@@ -17,6 +17,9 @@ public class PathOfRoad : Touchable
     protected override void Awake()
     {
         registers = new List<Vehicule>(2);
+        // A tap in delete mode clears the piece's tile of its ways.
+        var delete = GetComponent<DeleteObject>() ?? sceneObject.AddComponent<DeleteObject>();
+        delete.updateTileRoads = true;
     }
 
     /// <summary>Lists <paramref name="tp"/>; false (with a log line) when it is listed already.</summary>

@@ -7,7 +7,7 @@ namespace Quillon.Tesselar;
 /// <see cref="speed"/> backs away from the faced end. A touch in play starts or stops it; each stop reverses the
 /// gear, so the next start goes back the way it came.
 /// </summary>
-public class Vehicule : Touchable
+public partial class Vehicule : Touchable
 {
     const float Precision = 0.0001f;
     const int DefaultAdditionalValue = 10;
@@ -97,6 +97,8 @@ public class Vehicule : Touchable
             CreatWagons();
             isLeader = true;
         }
+        // A leader can be taken away by the delete tool; a wagon goes with its train.
+        if (isLeader && GetComponent<DeleteObject>() is null) sceneObject.AddComponent<DeleteObject>();
         SetState(GameMode.States.PlayMode);
         VehiculeRegister.instance.AddVehicule(this);
         if (_haveToPopWagons) ForcePopWagons();
@@ -149,6 +151,7 @@ public class Vehicule : Touchable
     protected override void Update()
     {
         if (_isMoving) Move();
+        else if (_waiting) Wait(Time.deltaTime);
         wasJustPressed = false;
     }
 
@@ -158,6 +161,7 @@ public class Vehicule : Touchable
     /// from the obstacle. Never keeps the touch.</summary>
     public override bool OnTouch()
     {
+        StopWaiting();
         if (_preventCollision)
         {
             if (_preventCollisionBack && _preventCollisionFront) return false;
@@ -196,6 +200,7 @@ public class Vehicule : Touchable
 
     public void VStart()
     {
+        StopWaiting();
         if (_isMoving)
         {
             FindCollider();
@@ -213,6 +218,7 @@ public class Vehicule : Touchable
     /// <summary>Stops and reverses the gear, so the next start goes the other way.</summary>
     public void VStop()
     {
+        StopWaiting();
         if (!_isMoving) return;
         if (anim is not null && movingTriggerOff.Length > 0) anim.SetTrigger(movingTriggerOff);
         PlayFrom(movingSoundOff, "No soundOff on vehicule ", true);
@@ -276,7 +282,11 @@ public class Vehicule : Touchable
     {
         if (isFront) _preventCollisionFront = true;
         else _preventCollisionBack = true;
-        if (!_preventCollision) ForceStop();
+        if (!_preventCollision && _isMoving)
+        {
+            ForceStop();
+            StartWaiting();
+        }
         _preventCollision = _preventCollisionFront || _preventCollisionBack;
     }
 

@@ -17,6 +17,10 @@ public class VehiculeDetector : GameState
     public bool isUse;
     bool isTriggerCurrent;
     bool isTriggerPrev;
+    Vehicule? _sensed;
+
+    /// <summary>The leader of the vehicle last sensed while the side is held, or null (something else, or nothing).</summary>
+    public Vehicule? sensed => isTriggeringAObject ? _sensed : null;
 
     /// <summary>An overlap was reported in this physics step or the one before.</summary>
     public bool isTriggeringAObject => isTriggerCurrent || isTriggerPrev;
@@ -50,8 +54,16 @@ public class VehiculeDetector : GameState
         if (!isUse || !EngineObject.Exists(targetToNotify)) return;
         if (ReferenceEquals(other.sceneObject, targetToNotify!.sceneObject)) return;
         isTriggerPrev = isTriggerCurrent;
+        _sensed = LeaderOf(other);
         if (!isTriggerCurrent) targetToNotify.PreventCollision(isFront);
         isTriggerCurrent = true;
+    }
+
+    static Vehicule? LeaderOf(Collider other)
+    {
+        var vehicle = other.GetComponent<Vehicule>();
+        if (vehicle is VehiculeFollower wagon) return EngineObject.Exists(wagon.head) ? wagon.head : null;
+        return vehicle;
     }
 
     /// <summary>Runs before the step's overlap reports: lets the side go when nothing was sensed last step.</summary>
@@ -59,7 +71,13 @@ public class VehiculeDetector : GameState
     {
         if (sceneObject.layer != detectorLayer) sceneObject.layer = detectorLayer;
         if (!isUse) return;
-        if (!isTriggerPrev && EngineObject.Exists(targetToNotify)) targetToNotify!.ClearPreventCollision(isFront);
+        if (EngineObject.Exists(targetToNotify))
+        {
+            if (!isTriggerPrev) targetToNotify!.ClearPreventCollision(isFront);
+            // The other side has no detector in use: nothing would ever let its flag go, and the vehicle could never
+            // start again on its own.
+            targetToNotify!.ClearPreventCollision(!isFront);
+        }
         isTriggerPrev = isTriggerCurrent;
         isTriggerCurrent = false;
     }

@@ -305,7 +305,7 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
         if (v.hasAlias && AudioDevice.IsReady) Rl.Raylib.StopSound(v.alias);
     }
 
-    void ReleaseAlias(Voice v)
+    static void ReleaseAlias(Voice v)
     {
         if (!v.hasAlias) return;
         if (AudioDevice.IsReady) Rl.Raylib.UnloadSoundAlias(v.alias);

@@ -97,7 +97,7 @@ public static partial class DisplayCheck
         // The window's connection is the next one: try one first, while ours keeps the server up.
         IntPtr trial = Connect();
         if (trial == IntPtr.Zero) return $"X display '{Environment.GetEnvironmentVariable("DISPLAY")}' takes no new connection";
-        XCloseDisplay(trial);
+        _ = XCloseDisplay(trial);
         return null;
     }
 
@@ -105,7 +105,7 @@ public static partial class DisplayCheck
     public static void Release()
     {
         if (held == IntPtr.Zero) return;
-        XCloseDisplay(held);
+        _ = XCloseDisplay(held);
         held = IntPtr.Zero;
     }
 

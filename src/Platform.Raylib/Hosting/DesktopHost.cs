@@ -70,7 +70,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Runs one displayed frame.</summary>
     public void Frame()
     {
-        if (disposed) throw new ObjectDisposedException(nameof(DesktopHost));
+        ObjectDisposedException.ThrowIf(disposed, this);
         window.BeginFrame();
         ApplyFrameRate();
         deltaTime = fixedDeltaTime ? FixedStep : RealDeltaTime();

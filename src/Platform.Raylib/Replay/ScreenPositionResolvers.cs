@@ -15,7 +15,8 @@ public sealed class ScreenPositionResolvers
 
     /// <summary>
     /// The resolvers every run has: <c>world X Y Z</c>, the screen point of a world point through the
-    /// main camera, and <c>ui NAME</c>, the centre of the widget of that name. The game adds its own
+    /// main camera, <c>object NAME</c>, that of the active scene object of that name (where it stands), and
+    /// <c>ui NAME</c>, the centre of the widget of that name. The game adds its own
     /// (<c>tile X Y</c>) with <see cref="Register"/>.
     /// </summary>
     public static ScreenPositionResolvers WithDefaults()
@@ -28,6 +29,14 @@ public sealed class ScreenPositionResolvers
             var camera = Camera.main;
             if (camera == null) return null;
             var p = camera.WorldToScreenPoint(new Vector3(n[0], n[1], n[2]));
+            return p.z > 0f ? new Vector2(p.x, p.y) : null;
+        });
+        r.Register("object", 1, 0, static (w, _) =>
+        {
+            var camera = Camera.main;
+            var found = SceneObject.Find(w[0]);
+            if (camera == null || found == null) return null;
+            var p = camera.WorldToScreenPoint(found.transform.position);
             return p.z > 0f ? new Vector2(p.x, p.y) : null;
         });
         return r;

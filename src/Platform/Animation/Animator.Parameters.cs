@@ -82,7 +82,7 @@ public sealed partial class Animator
         }
         if (!plan!.parameterByHash.TryGetValue(hash, out int i))
         {
-            Warn(Problem.UnknownParameter, hash, $"Parameter '{name ?? hash.ToString()}' does not exist.");
+            Warn(Problem.UnknownParameter, hash, $"Parameter '{name ?? hash.ToString(System.Globalization.CultureInfo.InvariantCulture)}' does not exist.");
             return -1;
         }
         var actual = plan.parameters[i].type;

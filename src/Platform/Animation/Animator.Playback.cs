@@ -141,7 +141,7 @@ public sealed partial class Animator
             return false;
         }
         if (plan!.TryFindState(hash, layer, out foundLayer, out state)) return true;
-        Warn(Problem.UnknownState, hash, $"State '{stateName ?? hash.ToString()}' could not be found{(layer >= 0 ? $" in layer {layer}" : "")}.");
+        Warn(Problem.UnknownState, hash, $"State '{stateName ?? hash.ToString(System.Globalization.CultureInfo.InvariantCulture)}' could not be found{(layer >= 0 ? $" in layer {layer}" : "")}.");
         return false;
     }
 }

@@ -11,7 +11,7 @@ public sealed class SoundBuffer
 
     public SoundBuffer(float seconds, int sampleRate = SoundSynth.DefaultSampleRate)
     {
-        if (sampleRate < 1) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1);
         this.sampleRate = sampleRate;
         data = new float[Math.Max(0, (int)MathF.Round(MathF.Max(0f, seconds) * sampleRate))];
     }

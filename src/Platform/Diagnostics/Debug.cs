@@ -26,7 +26,7 @@ public static class Debug
     [ThreadStatic] static List<LogCapture>? captures;
 
     /// <summary>Write plain log lines to standard error (the program turns this on; tests leave it off).</summary>
-    public static bool writeToConsole = false;
+    public static bool writeToConsole;
 
     public static void Log(object? message) => Write(LogLevel.Info, message);
     public static void LogWarning(object? message) => Write(LogLevel.Warning, message);

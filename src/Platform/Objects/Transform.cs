@@ -233,7 +233,7 @@ public class Transform : Component, IEnumerable<Transform>
         }
 
         var oldRoot = root.sceneObject;
-        if (_parent == null) so.Lifecycle?.RemoveRoot(so);
+        if (_parent == null && so.Lifecycle is not null) Runner.RemoveRoot(so);
         DetachFromParent();
         if (newParent != null) AttachToParent(newParent, keepWorld: false);
         else so.Lifecycle?.AddRoot(so, oldRoot.rootScene);
@@ -290,7 +290,7 @@ public class Transform : Component, IEnumerable<Transform>
         return t;
     }
 
-    public int GetSiblingIndex() => _parent?.children.IndexOf(this) ?? sceneObject.Lifecycle?.RootIndex(sceneObject) ?? 0;
+    public int GetSiblingIndex() => _parent?.children.IndexOf(this) ?? (sceneObject.Lifecycle is not null ? Runner.RootIndex(sceneObject) : 0);
 
     public void SetSiblingIndex(int index)
     {

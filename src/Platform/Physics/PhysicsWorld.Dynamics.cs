@@ -193,7 +193,7 @@ public sealed partial class PhysicsWorld
 
     static bool IsZero(Vector3 v) => v.x == 0f && v.y == 0f && v.z == 0f;
 
-    void UpdateSleep(Rigidbody b, float dt)
+    static void UpdateSleep(Rigidbody b, float dt)
     {
         if (0.5f * b._velocity.sqrMagnitude < b.sleepThreshold)
         {

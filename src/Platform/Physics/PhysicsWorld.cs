@@ -58,7 +58,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem
     /// <summary>Rigid bodies currently taking part.</summary>
     public int bodyCount => bodies.Count;
 
-    public void Attach(Runner owner) => runner = owner;
+    public void Attach(Runner runner) => this.runner = runner;
 
     // ----- membership -----
 

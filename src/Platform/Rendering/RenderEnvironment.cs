@@ -24,7 +24,7 @@ public sealed class RenderEnvironment
     public Color fogColor = new(0.5f, 0.5f, 0.5f, 1f);
 
     /// <summary>Where linear fog starts and where it is complete, in world units from the camera.</summary>
-    public float fogStartDistance = 0f, fogEndDistance = 300f;
+    public float fogStartDistance, fogEndDistance = 300f;
 
     /// <summary>Puts every value back to its default (a scene builder does this before setting its own).</summary>
     public void Reset()

@@ -54,7 +54,7 @@ public sealed class Coroutine : YieldInstruction
             if (!more)
             {
                 stack.Pop();
-                if (stack.Count == 0) { Stop(); scheduler.Finished(this); return; }
+                if (stack.Count == 0) { Stop(); return; }
                 continue; // the parent goes on at once
             }
             switch (top.Current)

@@ -26,8 +26,6 @@ public sealed class RoutineScheduler
         if (!co.isDone) running.Add(co);
     }
 
-    internal void Finished(Coroutine co) { }
-
     /// <summary>Resumes the routines waiting for the given phase.</summary>
     internal void Resume(Phase phase)
     {

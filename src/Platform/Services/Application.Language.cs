@@ -47,10 +47,12 @@ public static partial class Application
     /// The language of a locale name: "fr_FR.UTF-8" and "fr-CA" are French, "zh_TW" Traditional
     /// Chinese; "C", "POSIX" and the empty name are English; a language this enumeration lacks is Unknown.
     /// </summary>
+    static readonly System.Buffers.SearchValues<char> LocaleEnd = System.Buffers.SearchValues.Create(".@");
+
     public static SystemLanguage ParseLocale(string? locale)
     {
         string s = (locale ?? "").Trim();
-        int cut = s.IndexOfAny(new[] { '.', '@' });
+        int cut = s.AsSpan().IndexOfAny(LocaleEnd);
         if (cut >= 0) s = s[..cut];
         if (s.Length == 0 || s is "C" or "POSIX") return SystemLanguage.English;
         var parts = s.Split('_', '-');

@@ -13,6 +13,7 @@ public static class Md5
 
     public static string Hex(byte[] data) => Hex(new ReadOnlySpan<byte>(data ?? Array.Empty<byte>()));
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Security", "CA5351", Justification = "A cache digest compared with the server's, not a protection.")]
     public static string Hex(ReadOnlySpan<byte> data)
     {
         Span<byte> digest = stackalloc byte[16];

@@ -93,7 +93,7 @@ public sealed partial class Runner
         destroyedPendingStarts = 0;
     }
 
-    void Awake(Behaviour b)
+    static void Awake(Behaviour b)
     {
         b.awoken = true;
         Safe(b, static x => x.Awake());

@@ -27,13 +27,13 @@ public sealed partial class Runner
         scene.roots.Add(so);
     }
 
-    internal void RemoveRoot(SceneObject so)
+    internal static void RemoveRoot(SceneObject so)
     {
         so.rootScene?.roots.Remove(so);
         so.rootScene = null;
     }
 
-    internal int RootIndex(SceneObject so) => so.rootScene?.roots.IndexOf(so) ?? 0;
+    internal static int RootIndex(SceneObject so) => so.rootScene?.roots.IndexOf(so) ?? 0;
 
     internal void MoveToPersistent(SceneObject so)
     {

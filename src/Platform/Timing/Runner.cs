@@ -77,7 +77,7 @@ public sealed partial class Runner : IDisposable
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (capped at the maximum delta time).</summary>
     public void Step(float deltaTime)
     {
-        if (disposed) throw new ObjectDisposedException(nameof(Runner));
+        ObjectDisposedException.ThrowIf(disposed, this);
         current = this;
         inFrame = true;
         try

@@ -195,6 +195,9 @@ public class BuildingInteractionTests : CharacterFixture
         TapOn(cafe);
         Assert.Equal(new[] { "on", "off" }, lamp.calls);
         Step(60);
+        // The one who hopped off is carried away: a free person is no seat.
+        CarryTo(first, new Vector3(-4f, 0f, 4f), settle: 30);
+        Assert.Equal(new[] { "on", "off" }, lamp.calls);
         CarryTo(second, Roof);
         Assert.Equal(new[] { "on", "off", "on" }, lamp.calls);
     }

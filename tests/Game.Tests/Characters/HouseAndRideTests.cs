@@ -47,6 +47,20 @@ public class HouseAndRideTests : CharacterFixture
     const string PersonFigureName = "Figure";
 
     [Fact]
+    public void A_person_standing_in_front_of_the_house_does_not_keep_another_from_going_in()
+    {
+        var house = House();
+        // Right in front of the house, between it and the camera.
+        var inTheWay = Person("Dad", Place + new Vector3(-1.3f, 0.3f, -1.3f));
+        var person = Person("Girl", new Vector3(-3f, 0.5f, 2f));
+
+        CarryTo(person, Place + new Vector3(0f, 0.3f, 0f));
+
+        Assert.Same(person, house.character);
+        Assert.Null(inTheWay.attachTo);
+    }
+
+    [Fact]
     public void A_touch_on_the_house_sends_the_person_out_of_the_door_with_a_push_and_the_window_empties()
     {
         var house = House();

@@ -30,6 +30,8 @@ public class TemplateCheckTests : GameFixture
         decoration.cadastreWidth = width;
         decoration.cadastreHeight = height;
         decoration.cadastre = new bool[cells];
+        // Only the broken rule may fail: the menu's drag component is there.
+        decoration.sceneObject.AddComponent<DragOnGrid>();
         return decoration.sceneObject;
     }
 
@@ -47,6 +49,7 @@ public class TemplateCheckTests : GameFixture
         var vehicle = template.AddComponent<Vehicule>();
         if (front) vehicle.vehiculeFront = template.CreateChild("Front").AddComponent<VehiculeDetector>();
         if (back) vehicle.vehiculeBack = template.CreateChild("Back").AddComponent<VehiculeDetector>();
+        template.AddComponent<DragVehicule>();
         return template;
     }
 
@@ -99,6 +102,7 @@ public class TemplateCheckTests : GameFixture
     public void A_template_that_keeps_the_rules_goes_in_and_is_found_by_the_bank()
     {
         var template = TestPieces.DecorationTemplate("## ##", "CheckedShed").sceneObject;
+        template.AddComponent<DragOnGrid>();
         using var log = Debug.Capture();
         Assert.True(TemplateRegistry.RegisterDecoration(template));
         Assert.Empty(log.Errors);
@@ -108,8 +112,8 @@ public class TemplateCheckTests : GameFixture
     [Fact]
     public void A_component_rule_holds_while_the_game_has_no_such_type_and_is_enforced_once_it_has()
     {
-        var bare = Footprint("Bare", 1, 1, 1);
-        var squashy = Footprint("Squashy", 1, 1, 1);
+        var bare = TestPieces.DecorationTemplate("#", "Bare").sceneObject;
+        var squashy = TestPieces.DecorationTemplate("#", "Squashy").sceneObject;
         squashy.AddComponent<SquashTouch>();
 
         Assert.Null(TemplateCheck.NeedsComponent("NoSuchDragComponent")(bare));

@@ -5,6 +5,8 @@ using Shape = Quillon.Tesselar.Path.ERoadDirectionType;
 
 namespace Quillon.Tesselar.Tests.Persistence;
 
+// Shares the process-wide level resources with the tests that list them: never at the same time.
+[Collection("Level resources")]
 public class SaveLoadTests : PersistenceFixture
 {
     const string Town = "04122530507";

@@ -12,6 +12,7 @@ public class ShippedContentReloadTests : GameFixture
     static readonly IVector2 BedTile = new(2, 5);
     static readonly IVector2 CafeTile = new(4, 1);
     static readonly Vector2 CafeCentre = new(1.5f, 1.5f);
+    static readonly IVector2 HouseTile = new(0, 3);
 
     readonly string _dataFolder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tesselar-shipped-" + Guid.NewGuid().ToString("N"));
     readonly IDisposable _dataScope;
@@ -49,7 +50,7 @@ public class ShippedContentReloadTests : GameFixture
     }
 
     [Fact]
-    public void A_town_with_a_flower_bed_and_a_cafe_comes_back_with_both()
+    public void A_town_with_a_flower_bed_a_cafe_and_a_house_comes_back_with_all_three()
     {
         using var log = Debug.Capture();
         Assert.NotNull(FlowerBedToy.Place(BedTile, 2, new[] { GameMode.States.PlayMode }));
@@ -57,6 +58,9 @@ public class ShippedContentReloadTests : GameFixture
         Assert.NotNull(cafeTemplate);
         Board.SimpleAdd(cafeTemplate!, CafeTile, CafeCentre, 1, 0);
         Assert.NotNull(DecorationOn<Decoration>(CafeTile, CafeToy.Name));
+        string house = Houses.cottages[0];
+        Board.SimpleAdd(PrefabBank.instance.Find(house, EGridElementType.Decoration)!, HouseTile, new Vector2(1f, 1f), 2, 0);
+        Assert.NotNull(DecorationOn<Decoration>(HouseTile, house));
         Step(2);
 
         SaveLoad.OnSave(Town, false);
@@ -75,6 +79,9 @@ public class ShippedContentReloadTests : GameFixture
         // The café covers the four squares round its centre again, the tile's middle one among them.
         Assert.Null(FlowerBedToy.Place(CafeTile, 0, new[] { GameMode.States.PlayMode }));
         Assert.NotNull(cafe.GetComponent<TouchCafe>());
+        var cottage = DecorationOn<Decoration>(HouseTile, house);
+        Assert.NotNull(cottage);
+        Assert.Equal(2, cottage!.orientation);
         Assert.Empty(log.Errors);
     }
 }

@@ -18,7 +18,7 @@ public class TownNameTests : PersistenceFixture
         foreach (var what in taken.Split(", ", StringSplitOptions.RemoveEmptyEntries))
         {
             string held = what.Replace("town", name).Replace("picture", name);
-            File.WriteAllText(what.StartsWith("picture") ? SlotManager.NewThumbPath(held) : SlotManager.NewLevelPath(held), "x");
+            File.WriteAllText(what.StartsWith("picture", StringComparison.Ordinal) ? SlotManager.NewThumbPath(held) : SlotManager.NewLevelPath(held), "x");
         }
 
         Assert.Equal(expected, SlotManager.UniqueLevelName(name));

@@ -14,6 +14,26 @@ public abstract class ShellFixture : GameFixture
         Step(2);
     }
 
+    /// <summary>Taps the middle of the widget called <paramref name="name"/> with the scripted finger, as a child
+    /// would, and runs the frames of the tap.</summary>
+    protected void TapWidget(string name)
+    {
+        var widget = GameObjectFind(name) ?? throw new InvalidOperationException("no widget called " + name);
+        var rect = (Quillon.Platform.UI.RectTransform)widget.transform;
+        var centre = rect.screenRect.center;
+        input.FingerDown(0, centre);
+        Step(2);
+        input.FingerUp(0);
+        Step(2);
+    }
+
+    static SceneObject? GameObjectFind(string name)
+    {
+        foreach (var rect in EngineObject.FindObjectsOfType<Quillon.Platform.UI.RectTransform>())
+            if (rect.name == name && rect.sceneObject.activeInHierarchy) return rect.sceneObject;
+        return null;
+    }
+
     /// <summary>Steps until <paramref name="done"/> holds, failing after <paramref name="maxFrames"/>.</summary>
     protected void StepUntil(Func<bool> done, int maxFrames = 240, string what = "the condition")
     {

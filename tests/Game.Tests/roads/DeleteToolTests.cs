@@ -17,10 +17,12 @@ public class DeleteToolTests : DrawingFixture
         Step();
     }
 
-    /// <summary>Holds the finger on a tile for <paramref name="frames"/> frames after the one it came down in.</summary>
+    /// <summary>Holds the finger on a tile for <paramref name="frames"/> frames after the one it came down in. It comes
+    /// down on the tile's far corner square, which no piece covers: a finger coming down on a piece in delete mode
+    /// takes that piece away at once, whereas the tool waits for a held finger.</summary>
     void Hold(int x, int y, int frames)
     {
-        Down(ScreenOfTile(x, y));
+        Down(ScreenOf(Centre(x, y) + new Vector3(1f, 0f, 1f)));
         Step(frames);
     }
 

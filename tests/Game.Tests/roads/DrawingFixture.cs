@@ -91,7 +91,7 @@ public abstract class DrawingFixture : BoardFixture
                 for (int i = 0; i < tile.pathQuantity; i++)
                 {
                     var p = tile.GetPath(i);
-                    text.Append($"({x},{y}) {p.vehiculeAllow} {p.roadType} {p.orientation}; ");
+                    text.Append(System.Globalization.CultureInfo.InvariantCulture, $"({x},{y}) {p.vehiculeAllow} {p.roadType} {p.orientation}; ");
                 }
             }
         return text.ToString();

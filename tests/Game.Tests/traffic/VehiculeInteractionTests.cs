@@ -191,6 +191,28 @@ public class VehiculeInteractionTests : TrafficFixture
     }
 
     [Fact]
+    public void A_car_held_for_a_train_drives_on_across_a_while_after_the_barrier_is_up_again()
+    {
+        var crossing = Crossing();
+        var engine = Engine(1);
+        var car = Car(CrossX, Row - 2);
+        engine.VStart();
+        car.VStart();
+        float openedAt = float.NaN;
+        bool closed = false;
+        for (int i = 0; i < 60 * 12; i++)
+        {
+            Step();
+            closed |= crossing.isClosed;
+            if (closed && float.IsNaN(openedAt) && !crossing.isClosed) openedAt = i * Frame;
+            if (!float.IsNaN(openedAt) && i * Frame < openedAt + CrossingAnimator.carsWaitAfterRaised) Assert.False(car.isMoving);
+        }
+        // It kept its way: across the rails, to the far side.
+        Assert.True(car.speed > 0f);
+        Assert.True(car.transform.position.z > TileAt(CrossX, Row).transform.position.z + 1f);
+    }
+
+    [Fact]
     public void A_train_reaching_the_crossing_while_a_car_is_on_it_stops_and_the_barrier_stays_open()
     {
         var crossing = Crossing();

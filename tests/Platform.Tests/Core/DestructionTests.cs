@@ -138,7 +138,7 @@ public class DestructionTests : EngineFixture
         }
         journal.Clear();
         Step();
-        var started = journal.Where(line => line.EndsWith(".Start")).ToArray();
+        var started = journal.Where(line => line.EndsWith(".Start", StringComparison.Ordinal)).ToArray();
         Assert.Equal(kept.Select(so => so.GetComponent<Probe>()!.label + ".Start"), started);
     }
 }

@@ -285,7 +285,7 @@ public class TriggerTests : PhysicsFixture
 
         StepPhysics(3);
         // Both entries were collected before the first handler ran; each then ends with an exit.
-        Assert.Equal(2, havoc.log.FindAll(e => e.StartsWith("Enter:")).Count);
+        Assert.Equal(2, havoc.log.FindAll(e => e.StartsWith("Enter:", StringComparison.Ordinal)).Count);
         Assert.Contains("Exit:a", havoc.log);
         Assert.Contains("Exit:b", havoc.log);
         Assert.Equal(4, havoc.log.Count);

@@ -46,7 +46,7 @@ public class ApplicationTests : IDisposable
         using var log = Debug.Capture();
         Application.OpenURL(url);
         Assert.Empty(opener.opened);
-        Assert.Contains(log.Messages, m => m.StartsWith("OpenURL refused"));
+        Assert.Contains(log.Messages, m => m.StartsWith("OpenURL refused", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,0 +1,86 @@
+using Quillon.Platform.Rendering;
+using Quillon.Tesselar.Content;
+
+namespace Quillon.Tesselar.Tests.Content;
+
+public class CatalogueTemplateTests : ContentFixture
+{
+    static IEnumerable<(string subMenu, string name)> All()
+    {
+        foreach (var subMenu in MenuCatalogue.Build().subMenus)
+            foreach (var button in subMenu.buttons)
+                foreach (var name in button.variants) yield return (subMenu.name, name);
+    }
+
+    public static TheoryData<string, string> Offered()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var (subMenu, name) in All()) data.Add(subMenu, name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Offered))]
+    public void Every_item_the_menu_offers_is_a_checked_template_of_its_folder_that_the_bank_finds(string subMenu, string name)
+    {
+        bool vehicle = subMenu is MenuCatalogue.Trucks or MenuCatalogue.Trains;
+        var template = Bank.Find(name, vehicle ? EGridElementType.Vehicule : EGridElementType.Decoration);
+        Assert.NotNull(template);
+        Assert.Empty(TemplateCheck.Problems(vehicle ? PrefabBank.vehiculePath : PrefabBank.decorationPath, template!));
+        if (vehicle)
+        {
+            var v = template!.GetComponent<Vehicule>()!;
+            Assert.Equal(subMenu == MenuCatalogue.Trains ? Path.ERoadType.Train : Path.ERoadType.Road, v.vehiculeType);
+            Assert.NotNull(template.GetComponent<DragVehicule>()!.cadastreDelimitation);
+        }
+        else
+        {
+            Assert.NotNull(template!.GetComponent<DragOnGrid>()!.cadastreDelimitation);
+            var decoration = template.GetComponent<Decoration>()!;
+            Assert.NotNull(decoration.soundOnDropSucces);
+            Assert.NotNull(decoration.soundOnDropFail);
+            Assert.NotNull(decoration.soundOnDrag);
+            Assert.NotNull(decoration.soundOnDelete);
+        }
+    }
+
+    [Fact]
+    public void Every_registered_template_keeps_the_rules()
+    {
+        using var log = Debug.Capture();
+        Assert.Equal(0, TemplateCheck.CheckRegistered());
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void The_menu_offers_enough_of_every_kind_and_each_name_once()
+    {
+        var names = All().Select(e => e.name).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
+        int Count(string subMenu) => All().Count(e => e.subMenu == subMenu);
+        Assert.True(Count(MenuCatalogue.Buildings) >= 16);
+        // Besides the big flower bed of the first towns.
+        Assert.True(Count(MenuCatalogue.Vegetations) - 1 >= 12);
+        Assert.True(Count(MenuCatalogue.Props) >= 8);
+        Assert.True(Count(MenuCatalogue.Trucks) >= 6);
+        Assert.True(Count(MenuCatalogue.Trains) >= 3);
+    }
+
+    [Fact]
+    public void Tile_buildings_carry_their_own_way_under_a_root_tagged_as_a_building_with_road()
+    {
+        foreach (var name in new[] { PetrolStation.name, RailwayStation.name, BusDepot.name, FireStation.withEngineName })
+        {
+            var template = Bank.Find(name, EGridElementType.Decoration)!;
+            Assert.True(template.CompareTag(GameTags.BuildingWithRoad), name);
+            var drag = template.GetComponent<DragOnGridSnapTile>();
+            Assert.NotNull(drag);
+            var way = template.GetComponentsInChildren<Path>(true);
+            Assert.Single(way);
+            Assert.True(way[0].sceneObject.CompareTag(GameTags.FakeRoad), name);
+            Assert.Same(template.transform, way[0].transform.parent);
+        }
+        Assert.NotNull(Bank.Find(BusDepot.name, EGridElementType.Decoration)!.GetComponent<DragOnGridSnapTileWithVehicule>()!.toDrop);
+        Assert.NotNull(Bank.Find(FireStation.withEngineName, EGridElementType.Decoration)!.GetComponent<DragOnGridSnapTileWithVehicule>()!.toDrop);
+    }
+}
