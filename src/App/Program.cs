@@ -76,6 +76,7 @@ public static class Program
             host.Run(() =>
             {
                 timing?.FrameShown();
+                timing?.WatchSlotScreen();
                 return replay?.quitRequested == true;
             }, options.frames);
             timing?.Report();
