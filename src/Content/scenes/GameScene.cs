@@ -46,6 +46,7 @@ public static class GameScene
     public static void BuildWithLoader()
     {
         Build();
+        ConstructionMenu.Build(Camera.main!);
         var loader = new SceneObject(LoaderName).AddComponent<LoadDefaultScene>();
         loader.sceneName = LevelTemplates.defaultTemplate;
         TownExit.Build(loader);

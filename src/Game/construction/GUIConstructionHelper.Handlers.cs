@@ -85,19 +85,15 @@ public partial class GUIConstructionHelper
         SaveTown();
     }
 
-    // A town that has a slot is kept, with its picture, each time the child goes back to play. A new town from the
-    // new-town card has its slot's name without either launcher flag, and is kept too: it must not be lost.
+    // A town that has a slot is kept, with its picture, each time the child goes back to play.
     void SaveTown()
     {
-        if (!HasSlot()) return;
+        if (!LoadDefaultScene.hasSlot) return;
         string name = LoadDefaultScene.fileName;
         if (!SaveLoad.TrySave(name, false)) return;
         var camera = EngineObject.Exists(screenshoot) ? screenshoot : ScreenShoot_overview.current;
         camera?.PreparreScreenShoot(name, false);
     }
-
-    static bool HasSlot()
-        => LoadDefaultScene.loadStaticLevel || LoadDefaultScene.loadStaticLevelNew || LoadDefaultScene.fileName.Length > 0;
 
     void TriggerTab(UIDatas me)
     {

@@ -27,6 +27,8 @@ public static class GameLayers
     public const int OnlyDay = 12;
     /// <summary>Objects shown only by night.</summary>
     public const int OnlyNight = 13;
+    /// <summary>Where the menu's item pictures are taken: only their camera draws it.</summary>
+    public const int MenuPicture = 14;
 
     /// <summary>The names the game's layers go by (in saved scenes, masks and the engine's table).</summary>
     public static readonly IReadOnlyList<(int layer, string name)> names =
@@ -37,6 +39,7 @@ public static class GameLayers
         (InFrontOfUI, "InFrontOfUI"),
         (OnlyDay, "onlyDay"),
         (OnlyNight, "onlyNight"),
+        (MenuPicture, "MenuPicture"),
     ];
 
     /// <summary>

@@ -116,8 +116,8 @@ public class PanTests : FingerCameraFixture
     {
         LoadTownAfterOpening();
         GameMode.instance.ChangeState(tool);
-        // The screen's bottom-left corner shows water beside the board.
-        var from = new Vector2(40f, 40f);
+        // The screen's bottom-right corner shows water beside the board (the bottom-left one holds the menu's switch).
+        var from = new Vector2(MainCamera.pixelWidth - 40f, 40f);
         var before = CameraTransform.position;
 
         finger.Drag(from, from + new Vector2(30f, 20f), 5, release: false);
