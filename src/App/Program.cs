@@ -26,6 +26,7 @@ public static class Program
         if (options.makePreviews != null) return LevelTools.MakePreviews(options.makePreviews);
 
         var resolvers = ScreenPositionResolvers.WithDefaults();
+        GamePositions.Register(resolvers);
         ReplayScript? script = null;
         if (options.script != null)
         {
@@ -69,6 +70,7 @@ public static class Program
             host.Run(() =>
             {
                 timing?.FrameShown();
+                timing?.WatchSlotScreen();
                 return replay?.quitRequested == true;
             }, options.frames);
             timing?.Report();
