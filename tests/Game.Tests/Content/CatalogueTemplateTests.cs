@@ -23,6 +23,13 @@ public class CatalogueTemplateTests : ContentFixture
     [MemberData(nameof(Offered))]
     public void Every_item_the_menu_offers_is_a_checked_template_of_its_folder_that_the_bank_finds(string subMenu, string name)
     {
+        if (subMenu == MenuCatalogue.People)
+        {
+            var person = Resources.Load<SceneObject>(TemplateRegistry.characterPath + "/" + name);
+            Assert.NotNull(person);
+            Assert.Empty(TemplateCheck.Problems(TemplateRegistry.characterPath, person!));
+            return;
+        }
         bool vehicle = subMenu is MenuCatalogue.Trucks or MenuCatalogue.Trains;
         var template = Bank.Find(name, vehicle ? EGridElementType.Vehicule : EGridElementType.Decoration);
         Assert.NotNull(template);
