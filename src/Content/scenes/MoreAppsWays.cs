@@ -20,6 +20,7 @@ public static class MoreAppsWays
     public static void Build(ParentalCheckManager gate, DownloadData page)
     {
         page.sceneBackName = SlotsScene.Name;
+        ShellWiring.SoundPool();
         var exit = ShellWiring.BackKey("Back Key");
         var back = ShellWiring.Launcher(LauncherName, page.sceneBackName, TransitionOverlay.inTrigger, exit);
         ShellWiring.BottomRegistrar("Back To Towns", exit, back.sceneObject, nameof(LaunchLevel.LaunchWithStream));
@@ -27,7 +28,7 @@ public static class MoreAppsWays
 
         var canvas = UiBuilder.Canvas("MoreAppsWays", new Vector2(1280f, 720f), sortingOrder: MoreAppsPage.sortingOrder + 1);
         var button = UiBuilder.Button(canvas, BackName, home, cornerRadius: 40f)
-            .Anchored(Anchors.TopLeft, new Vector2(40f, -30f), new Vector2(100f, 100f));
+            .Anchored(Anchors.TopLeft, new Vector2(40f, -30f), new Vector2(100f, 100f)).Answering(MenuSounds.close);
         UiBuilder.Image(button, "Icon", Color.white, sprite: ShellIcons.home).Anchored(Anchors.Center, Vector2.zero, new Vector2(72f, 72f)).raycastTarget = false;
         button.onClick.AddListener(back.LaunchWithStream);
 

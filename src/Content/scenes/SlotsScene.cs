@@ -6,7 +6,8 @@ namespace Quillon.Tesselar.Content;
 
 /// <summary>
 /// The slot screen: a row of big rounded cards, one per saved town with its picture, a new-town card on the first
-/// free place that opens the template screen, a bin that turns every card into a delete target (a red cross on each),
+/// free place that opens the template screen, arrows that turn to the next and the previous page of towns when there
+/// are more towns than cards, a bin that turns every card into a delete target (a red cross on each),
 /// a play button that carries on with the town played last, and a small grown-ups' button that opens the maker's
 /// other apps behind the gate. Tapping a card opens its town in the game scene. The back key closes the gate, then
 /// leaves delete mode, then leaves the program.
@@ -20,6 +21,8 @@ public static class SlotsScene
     public const string NewLevelName = "BT_newLevel";
     public const string DeleteName = "Bt_Delete";
     public const string PlayName = "BT_play";
+    public const string PreviousPageName = "BT_previousPage";
+    public const string NextPageName = "BT_nextPage";
 
     public const int slotCount = 5;
     static readonly Vector2 cardSize = new(220f, 260f);
@@ -61,6 +64,7 @@ public static class SlotsScene
             manager.Slots.Add(Slot(row, i, position));
         }
 
+        ShellWiring.SoundPool();
         var exit = ShellWiring.BackKey(BackKeyName);
         var toGame = ShellWiring.Launcher(TownLauncherName, GameScene.Name, TransitionOverlay.inTownTrigger, exit);
         var toTemplates = ShellWiring.Launcher(NewTownLauncherName, TemplatesScene.Name, TransitionOverlay.inTrigger, exit);
@@ -69,18 +73,28 @@ public static class SlotsScene
         manager.callbackExitButtonDelete = ShellWiring.CallBackRegistrar(DeleteBackName, exit, manager.sceneObject, nameof(SlotManager.SwitchExit));
 
         var newLevel = UiBuilder.Button(row, NewLevelName, fresh, cornerRadius: 36f)
-            .Anchored(Anchors.Center, Vector2.zero, cardSize);
+            .Anchored(Anchors.Center, Vector2.zero, cardSize).Answering(MenuSounds.open);
         Icon(newLevel, ShellIcons.plus, Color.white, 150f);
         newLevel.onClick.AddListener(toTemplates.LaunchWithStream);
         manager.BT_newLevel = (RectTransform)newLevel.transform;
 
+        // More towns than cards: arrows under the row turn to the next page and back.
+        var previous = UiBuilder.Button(back, PreviousPageName, soft, cornerRadius: 50f)
+            .Anchored(Anchors.BottomCenter, new Vector2(-90f, 40f), new Vector2(120f, 120f));
+        Icon(previous, ShellIcons.left, Color.white, 80f);
+        manager.BT_previousPage = previous;
+        var next = UiBuilder.Button(back, NextPageName, soft, cornerRadius: 50f)
+            .Anchored(Anchors.BottomCenter, new Vector2(90f, 40f), new Vector2(120f, 120f));
+        Icon(next, ShellIcons.right, Color.white, 80f);
+        manager.BT_nextPage = next;
+
         var delete = UiBuilder.Button(back, DeleteName, danger, cornerRadius: 50f)
-            .Anchored(Anchors.BottomLeft, new Vector2(60f, 40f), new Vector2(120f, 120f));
+            .Anchored(Anchors.BottomLeft, new Vector2(60f, 40f), new Vector2(120f, 120f)).Answering();
         Icon(delete, ShellIcons.bin, Color.white, 90f);
         manager.Bt_Delete = delete;
 
         var play = UiBuilder.Button(back, PlayName, sun, cornerRadius: 50f)
-            .Anchored(Anchors.BottomRight, new Vector2(-60f, 40f), new Vector2(180f, 120f));
+            .Anchored(Anchors.BottomRight, new Vector2(-60f, 40f), new Vector2(180f, 120f)).Answering(MenuSounds.pick);
         Icon(play, ShellIcons.play, ink, 100f);
         // The play button carries on with the town played last; with no town yet it starts a new one.
         play.onClick.AddListener(() =>
@@ -93,7 +107,7 @@ public static class SlotsScene
         var gate = ParentalGatePanel.Build();
         ShellWiring.GateBackKey(gate, exit);
         var grownUps = UiBuilder.Button(back, GrownUpsName, soft, cornerRadius: 30f)
-            .Anchored(Anchors.TopRight, new Vector2(-36f, -36f), new Vector2(84f, 84f));
+            .Anchored(Anchors.TopRight, new Vector2(-36f, -36f), new Vector2(84f, 84f)).Answering();
         Icon(grownUps, ShellIcons.grid, Color.white, 56f);
         grownUps.onClick.AddListener(() => gate.NewControl(pass =>
         {
@@ -111,7 +125,7 @@ public static class SlotsScene
     static SceneObject Slot(RectTransform row, int index, Vector2 position)
     {
         var slot = UiBuilder.Panel(row, SlotPrefix + index).Anchored(Anchors.Center, position, cardSize);
-        var button = UiBuilder.Button(slot, "Card", card, cornerRadius: 36f).Stretched();
+        var button = UiBuilder.Button(slot, "Card", card, cornerRadius: 36f).Stretched().Answering(MenuSounds.pick);
         UiBuilder.Image(button, SlotManager.ScreenshotName, emptyPicture, cornerRadius: 24f).Stretched(16f, 16f, 16f, 16f).raycastTarget = false;
         var mark = UiBuilder.Image(button, SlotManager.DeleteMarkName, danger, cornerRadius: 36f)
             .Anchored(Anchors.TopRight, new Vector2(18f, 18f), new Vector2(72f, 72f));

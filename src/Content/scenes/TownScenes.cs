@@ -14,6 +14,9 @@ public static class TownScenes
         (DrawScene.Name, DrawScene.Build),
         (CatalogueScene.RoadPage, () => CatalogueScene.Build(Path.ERoadType.Road)),
         (CatalogueScene.RailPage, () => CatalogueScene.Build(Path.ERoadType.Train)),
+        (ItemCatalogueScene.BuildingsPage, () => ItemCatalogueScene.Build(ItemCatalogueScene.BuildingsPage)),
+        (ItemCatalogueScene.NaturePage, () => ItemCatalogueScene.Build(ItemCatalogueScene.NaturePage)),
+        (ItemCatalogueScene.VehiclesPage, () => ItemCatalogueScene.Build(ItemCatalogueScene.VehiclesPage)),
         (ToysScene.Name, ToysScene.Build),
         (GateScene.Name, GateScene.Build),
         (TrafficScene.Name, TrafficScene.Build),
@@ -23,6 +26,7 @@ public static class TownScenes
         (ReloadScene.Name, ReloadScene.Build),
         (SlotsScene.Name, SlotsScene.Build),
         (PeopleScene.Name, PeopleScene.Build),
+        (AppIconScene.Name, AppIconScene.Build),
     ];
 
     /// <summary>The scenes' names, in the table's order.</summary>
