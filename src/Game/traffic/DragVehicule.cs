@@ -21,6 +21,8 @@ public class DragVehicule : Dragable
     public Renderer? cadastreDelimitation;
     bool _isDrag;
     readonly IVector2 _currentTileID = new();
+    // The tile under the finger, worked out in place every frame of a drag.
+    readonly IVector2 _underFinger = new();
     Vehicule? _vehicule;
     public AudioClip? onDragSound;
     public AudioClip? onDropSuccessSound;
@@ -105,7 +107,8 @@ public class DragVehicule : Dragable
             return;
         }
 
-        var t = board.FindCloserPositionInGridTileSize(w);
+        var t = _underFinger;
+        board.FindCloserPositionInGridTileSize(w, t);
         bool changed = false;
         if (t != _currentTileID)
         {
