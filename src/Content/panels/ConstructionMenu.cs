@@ -57,6 +57,7 @@ public static partial class ConstructionMenu
         ("Tab_Trucks", Rgb(250, 150, 130), () => MenuIcons.car),
         ("Tab_Buildings", Rgb(252, 206, 120), () => MenuIcons.buildings),
         ("Tab_Vegetations", Rgb(150, 210, 120), () => MenuIcons.tree),
+        ("Tab_People", Rgb(250, 196, 150), () => MenuIcons.people),
         ("Tab_PaintBrush", Rgb(206, 170, 236), () => MenuIcons.brush),
     };
 
