@@ -7,10 +7,10 @@ namespace Quillon.Tesselar.Content;
 /// <summary>
 /// The slot screen: a row of big rounded cards, one per saved town with its picture, a new-town card on the first
 /// free place that opens the template screen, arrows that turn to the next and the previous page of towns when there
-/// are more towns than cards, a bin that turns every card into a delete target (a red cross on each),
-/// a play button that carries on with the town played last, and a small grown-ups' button that opens the maker's
-/// other apps behind the gate. Tapping a card opens its town in the game scene. The back key closes the gate, then
-/// leaves delete mode, then leaves the program.
+/// are more towns than cards, a bin that turns every card into a delete target (a red cross on each), after a
+/// deletion an arrow curling back that brings the town back, a play button that carries on with the town played
+/// last, and a small grown-ups' button that opens the maker's other apps behind the gate. Tapping a card opens its
+/// town in the game scene. The back key closes the gate, then leaves delete mode, then leaves the program.
 /// </summary>
 public static class SlotsScene
 {
@@ -23,6 +23,7 @@ public static class SlotsScene
     public const string PlayName = "BT_play";
     public const string PreviousPageName = "BT_previousPage";
     public const string NextPageName = "BT_nextPage";
+    public const string UndoDeleteName = "BT_undoDelete";
 
     public const int slotCount = 5;
     static readonly Vector2 cardSize = new(220f, 260f);
@@ -87,6 +88,12 @@ public static class SlotsScene
             .Anchored(Anchors.BottomCenter, new Vector2(90f, 40f), new Vector2(120f, 120f));
         Icon(next, ShellIcons.right, Color.white, 80f);
         manager.BT_nextPage = next;
+
+        // After a deletion, beside the bin: brings the town back.
+        var undo = UiBuilder.Button(back, UndoDeleteName, fresh, cornerRadius: 50f)
+            .Anchored(Anchors.BottomLeft, new Vector2(200f, 40f), new Vector2(120f, 120f));
+        Icon(undo, ShellIcons.undo, Color.white, 90f);
+        manager.BT_undoDelete = undo;
 
         var delete = UiBuilder.Button(back, DeleteName, danger, cornerRadius: 50f)
             .Anchored(Anchors.BottomLeft, new Vector2(60f, 40f), new Vector2(120f, 120f)).Answering();

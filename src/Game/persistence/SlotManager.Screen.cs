@@ -33,6 +33,9 @@ public partial class SlotManager
     /// <see cref="SwitchExit"/>, so the back key leaves delete mode before it leaves the screen.</summary>
     public BackButtonRegisterCallBack? callbackExitButtonDelete;
 
+    /// <summary>Brings back the town deleted last; shown only after a deletion in this visit.</summary>
+    public Button? BT_undoDelete;
+
     /// <summary>Turn to the previous and the next page of towns; each is shown only when there is one.</summary>
     public Button? BT_previousPage;
     public Button? BT_nextPage;
@@ -64,6 +67,8 @@ public partial class SlotManager
     const double ProbeBudgetMilliseconds = 4.0;
 
     readonly List<string?> _picturePaths = new();
+    // The towns deleted in this visit, oldest first, with the bin folder each went to.
+    readonly List<(string name, string folder)> _deleted = new();
     readonly SlotPictures _pictures = new();
     bool _listed;
 
@@ -75,6 +80,11 @@ public partial class SlotManager
         if (Bt_Delete != null) Bt_Delete.onClick.AddListener(SwitchExit);
         BT_previousPage?.onClick.AddListener(() => TurnPage(-1));
         BT_nextPage?.onClick.AddListener(() => TurnPage(1));
+        if (BT_undoDelete != null)
+        {
+            BT_undoDelete.onClick.AddListener(UndoDelete);
+            BT_undoDelete.sceneObject.SetActive(false);
+        }
         _pictures.settled += ShowArrivedPicture;
         StartCoroutine(OpenScreen());
     }
@@ -111,6 +121,7 @@ public partial class SlotManager
         _picturePaths.Clear();
         if (!PreparreSaveDirectory()) yield break;
         SaveTemporaries.Sweep();
+        SlotBin.Sweep();
 
         string[] maps;
         HashSet<string> thumbs;
@@ -352,33 +363,43 @@ public partial class SlotManager
         return true;
     }
 
-    // Only this town's two files, and only when its name cannot reach outside the save folders. True when the town
-    // file is gone: its picture alone lists nothing.
-    static bool DeleteTown(string name)
+    // Only this town's two files, and only when its name cannot reach outside the save folders: they go to the bin,
+    // from which the undo button brings them back. True when the town file is gone: its picture alone lists nothing.
+    bool DeleteTown(string name)
     {
-        if (!IsSafeLevelName(name))
+        string? binned = IsSafeLevelName(name) ? SlotBin.Put(name) : null;
+        if (binned is null)
         {
             Debug.Log("Fail to delete previous save named " + name);
             return false;
         }
-        try
+        _deleted.Add((name, binned));
+        BT_undoDelete?.sceneObject.SetActive(true);
+        return true;
+    }
+
+    /// <summary>The undo button: brings back the town deleted last in this visit, both its files as they were, and
+    /// turns to the page that shows it. The towns deleted in earlier visits stay in the bin.</summary>
+    public void UndoDelete()
+    {
+        if (_deleted.Count == 0) return;
+        var (name, folder) = _deleted[^1];
+        _deleted.RemoveAt(_deleted.Count - 1);
+        if (SlotBin.Restore(folder, name))
         {
-            File.Delete(pathMap() + "/" + name + ".xml");
+            int town = 0;
+            while (town < _goodLevelsName.Count && string.CompareOrdinal(_goodLevelsName[town], name) < 0) town++;
+            string thumb = NewThumbPath(name);
+            _goodLevelsName.Insert(town, name);
+            _levelPreview.Insert(town, null);
+            _picturePaths.Insert(town, File.Exists(thumb) ? thumb : null);
+            int page = Math.Max(1, Slots.Count);
+            firstShown = town / page * page;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.Log("Fail to delete previous save named " + name);
-            return false;
-        }
-        try
-        {
-            File.Delete(pathThumb() + "/" + name + ".jpg");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.Log("Fail to delete previous save named " + name);
-        }
-        return !File.Exists(pathMap() + "/" + name + ".xml");
+        if (isDeleting) isDeleting = false;
+        PreparreSlots(false);
+        SwitchAllSlots();
+        BT_undoDelete?.sceneObject.SetActive(_deleted.Count > 0);
     }
 
     /// <summary>Saves the live town under <paramref name="levelName"/> and, when it reached its file, takes its
