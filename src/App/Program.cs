@@ -26,6 +26,14 @@ public static class Program
         if (options.makePreviews != null) return LevelTools.MakePreviews(options.makePreviews);
 
         var resolvers = ScreenPositionResolvers.WithDefaults();
+        // "gate": the right answer of the grown-ups' gate that is open, so a replay can pass it as a grown-up would.
+        resolvers.Register("gate", 0, 0, static (_, _) =>
+        {
+            var gate = EngineObject.FindObjectOfType<ParentalCheckManager>();
+            if (gate?.panel is not { activeInHierarchy: true }) return null;
+            return SceneObject.Find(Content.ParentalGatePanel.AnswerPrefix + gate.idGoodAnswers)?.transform is Quillon.Platform.UI.RectTransform rt
+                ? rt.screenRect.center : null;
+        });
         ReplayScript? script = null;
         if (options.script != null)
         {
@@ -63,6 +71,7 @@ public static class Program
         using (var runner = new Runner())
         using (var host = new DesktopHost(window, runner) { fixedDeltaTime = options.fixedDeltaTime })
         {
+            GrownUpSettings.LoadAtStart();
             SceneManager.LoadScene(options.scene);
             using var replay = script != null ? new ReplayDriver(host, script, resolvers, options.shotDirectory) : null;
             var timing = options.timing ? new FrameTiming() : null;

@@ -102,6 +102,7 @@ public static partial class ConstructionMenu
         source.volume = volume;
         source.spatialBlend = 0f;
         source.playOnAwake = playOnAwake;
+        source.sceneObject.AddComponent<MusicVolume>(m => m.baseVolume = volume);
         if (playOnAwake) source.Play();
         return source;
     }

@@ -48,6 +48,9 @@ public static class ShellWiring
         return Registrar(panel, exit, panel, nameof(PanelCloser.Close));
     }
 
+    /// <summary>A panel (with its <see cref="PanelCloser"/>) that closes on the back key while it is open.</summary>
+    public static BackButtonRegisterCallBack PanelBackKey(SceneObject panel, Exit exit) => Registrar(panel, exit, panel, nameof(PanelCloser.Close));
+
     static BackButtonRegisterCallBack Registrar(SceneObject on, Exit exit, SceneObject target, string toCall)
         => on.AddComponent<BackButtonRegisterCallBack>(r =>
         {

@@ -7,8 +7,9 @@ namespace Quillon.Tesselar.Content;
 /// <summary>
 /// The slot screen: a row of big rounded cards, one per saved town with its picture, a new-town card on the first
 /// free place that opens the template screen, a bin that turns every card into a delete target (a red cross on each),
-/// a play button that carries on with the town played last, and a small grown-ups' button that opens the maker's
-/// other apps behind the gate. Tapping a card opens its town in the game scene. The back key closes the gate, then
+/// an undo arrow beside it that brings back the towns deleted last, a play button that carries on with the town
+/// played last, and a small grown-ups' button that opens, behind the gate, the grown-ups' settings (with the maker's
+/// other apps). Tapping a card opens its town in the game scene. The back key closes the gate, then
 /// leaves delete mode, then leaves the program.
 /// </summary>
 public static class SlotsScene
@@ -40,6 +41,7 @@ public static class SlotsScene
     public const string MoreAppsLauncherName = "More Apps Launcher";
     public const string BackKeyName = "Back Key";
     public const string DeleteBackName = "Delete Back";
+    public const string UndoDeleteName = "BT_UndoDelete";
 
     public static void Build()
     {
@@ -89,15 +91,24 @@ public static class SlotsScene
         });
         manager.BT_play = play;
 
-        // The grown-ups' corner: the maker's other apps, behind the gate.
+        // Brings back the towns deleted last, while this screen stays open.
+        var undoDelete = UiBuilder.Button(back, UndoDeleteName, sun, cornerRadius: 50f)
+            .Anchored(Anchors.BottomLeft, new Vector2(200f, 40f), new Vector2(120f, 120f));
+        Icon(undoDelete, ExtrasIcons.undo, ink, 90f);
+        undoDelete.sceneObject.AddComponent<PressBounce>(b => b.pressSound = MenuSounds.press);
+        undoDelete.sceneObject.SetActive(false);
+        manager.BT_undoDelete = undoDelete;
+
+        // The grown-ups' corner, behind the gate: the settings, the maker's other apps, deleting every town.
+        var settings = GrownUpsPanel.Build(exit, toMoreApps.LaunchWithStream, manager.DeleteAllTowns, () => manager._goodLevelsName.Count);
         var gate = ParentalGatePanel.Build();
         ShellWiring.GateBackKey(gate, exit);
         var grownUps = UiBuilder.Button(back, GrownUpsName, soft, cornerRadius: 30f)
             .Anchored(Anchors.TopRight, new Vector2(-36f, -36f), new Vector2(84f, 84f));
-        Icon(grownUps, ShellIcons.grid, Color.white, 56f);
+        Icon(grownUps, ExtrasIcons.gear, Color.white, 60f);
         grownUps.onClick.AddListener(() => gate.NewControl(pass =>
         {
-            if (pass) toMoreApps.LaunchWithStream();
+            if (pass) settings.Open();
         }));
     }
 

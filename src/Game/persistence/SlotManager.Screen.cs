@@ -75,6 +75,7 @@ public partial class SlotManager
         if (Bt_Delete != null) Bt_Delete.onClick.AddListener(SwitchExit);
         BT_previousPage?.onClick.AddListener(() => TurnPage(-1));
         BT_nextPage?.onClick.AddListener(() => TurnPage(1));
+        BT_undoDelete?.onClick.AddListener(() => UndoDelete());
         _pictures.settled += ShowArrivedPicture;
         StartCoroutine(OpenScreen());
     }
@@ -96,6 +97,7 @@ public partial class SlotManager
         if (BT_play != null) BT_play.interactable = true;
         if (Bt_Delete != null) Bt_Delete.sceneObject.SetActive(_goodLevelsName.Count > 0);
         SwitchAllSlots();
+        ShowUndoDelete();
         _listed = true;
         _pictures.Update();
         if (_pictures.allSettled) isReady = true;
@@ -111,6 +113,7 @@ public partial class SlotManager
         _picturePaths.Clear();
         if (!PreparreSaveDirectory()) yield break;
         SaveTemporaries.Sweep();
+        TownBin.Sweep();
 
         string[] maps;
         HashSet<string> thumbs;
@@ -346,33 +349,19 @@ public partial class SlotManager
         return true;
     }
 
-    // Only this town's two files, and only when its name cannot reach outside the save folders. True when the town
-    // file is gone: its picture alone lists nothing.
-    static bool DeleteTown(string name)
+    // Only this town's two files, and only when its name cannot reach outside the save folders: they go to the bin,
+    // from where the undo button brings them back. True when the town file is gone: its picture alone lists nothing.
+    bool DeleteTown(string name)
     {
-        if (!IsSafeLevelName(name))
+        string? entry = IsSafeLevelName(name) ? TownBin.Throw(name) : null;
+        if (entry is null)
         {
             Debug.Log("Fail to delete previous save named " + name);
             return false;
         }
-        try
-        {
-            File.Delete(pathMap() + "/" + name + ".xml");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.Log("Fail to delete previous save named " + name);
-            return false;
-        }
-        try
-        {
-            File.Delete(pathThumb() + "/" + name + ".jpg");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.Log("Fail to delete previous save named " + name);
-        }
-        return !File.Exists(pathMap() + "/" + name + ".xml");
+        _thrown.Add(new List<string> { entry });
+        ShowUndoDelete();
+        return true;
     }
 
     /// <summary>Saves the live town under <paramref name="levelName"/> and, when it reached its file, takes its
