@@ -26,14 +26,7 @@ public static class Program
         if (options.makePreviews != null) return LevelTools.MakePreviews(options.makePreviews);
 
         var resolvers = ScreenPositionResolvers.WithDefaults();
-        // "gate": the right answer of the grown-ups' gate that is open, so a replay can pass it as a grown-up would.
-        resolvers.Register("gate", 0, 0, static (_, _) =>
-        {
-            var gate = EngineObject.FindObjectOfType<ParentalCheckManager>();
-            if (gate?.panel is not { activeInHierarchy: true }) return null;
-            return SceneObject.Find(Content.ParentalGatePanel.AnswerPrefix + gate.idGoodAnswers)?.transform is Quillon.Platform.UI.RectTransform rt
-                ? rt.screenRect.center : null;
-        });
+        GamePositions.Register(resolvers);
         ReplayScript? script = null;
         if (options.script != null)
         {
@@ -78,6 +71,7 @@ public static class Program
             host.Run(() =>
             {
                 timing?.FrameShown();
+                timing?.WatchSlotScreen();
                 return replay?.quitRequested == true;
             }, options.frames);
             timing?.Report();

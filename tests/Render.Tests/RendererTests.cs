@@ -112,6 +112,51 @@ public sealed class RendererTests : IDisposable
     }
 
     [DisplayFact]
+    public void Outside_the_only_camera_s_viewport_the_window_is_black()
+    {
+        var picture = fixture.Run(() =>
+        {
+            using var s = new DesktopSession(fixture);
+            TopCamera(Color.blue).rect = new Rect(0.5f, 0f, 0.5f, 1f);
+            s.Frames(2);
+            return s.Shot(File("half"));
+        });
+        Assert.True(Picture.Near(picture.At(300, 360), Color.black, 3), $"the left half is cleared black ({picture.At(300, 360)})");
+        Assert.True(Picture.Near(picture.At(980, 360), Color.blue, 3), $"the right half is the camera's ({picture.At(980, 360)})");
+    }
+
+    [DisplayFact]
+    public void Copies_of_a_mesh_look_the_same_drawn_instanced_or_one_call_each()
+    {
+        Picture Draw(bool instanced) => fixture.Run(() =>
+        {
+            using var s = new DesktopSession(fixture);
+            s.host.renderer.instanceLargeMeshes = instanced;
+            TopCamera(Color.black);
+            var material = new Material("Unlit/Color") { color = Color.yellow };
+            var mesh = new MeshBuilder().Sphere(0.4f, Color.white).Build("Ball");
+            for (int i = 0; i < 8; i++)
+            {
+                var ball = new SceneObject("Ball" + i);
+                ball.transform.position = new Vector3(i - 3.5f, 0f, 0f);
+                ball.AddComponent<MeshFilter>().sharedMesh = mesh;
+                ball.AddComponent<MeshRenderer>().sharedMaterial = material;
+            }
+            s.Frames(2);
+            Assert.Equal(instanced ? 1 : 8, s.host.renderer.drawCalls);
+            return s.Shot(File(instanced ? "instanced" : "plain"));
+        });
+        var plain = Draw(false);
+        var instanced = Draw(true);
+        for (int i = 0; i < 8; i++)
+        {
+            var at = new Vector2(640f + (i - 3.5f) * 72f, 360f);
+            Assert.True(Picture.Near(plain.At(at), Color.yellow, 3), $"ball {i} drawn one call each ({plain.At(at)})");
+            Assert.True(Picture.Near(instanced.At(at), Color.yellow, 3), $"ball {i} drawn instanced ({instanced.At(at)})");
+        }
+    }
+
+    [DisplayFact]
     public void A_camera_that_clears_depth_only_draws_over_the_picture_before_it()
     {
         var picture = fixture.Run(() =>

@@ -32,7 +32,11 @@ public static class LevelAuthoring
                 whole = false;
                 continue;
             }
+            int before = board.GetTile(tile)?.decorationQuantity ?? 0;
             board.SimpleAdd(template, tile, new Vector2(d.squareX, d.squareY), d.orientation, 0);
+            if ((board.GetTile(tile)?.decorationQuantity ?? 0) > before) continue;
+            Debug.LogError("LevelAuthoring: '" + d.template + "' does not fit at " + d.tile + " square " + d.squareX + "," + d.squareY + " of '" + sketch.name + "'.");
+            whole = false;
         }
         if (sketch.night && DayCycleManager.instance is { } cycle) cycle.ForceNight();
         return whole;

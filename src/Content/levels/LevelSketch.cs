@@ -21,9 +21,10 @@ public sealed class LevelSketch
     /// <summary>Vehicles: a template name and the tile whose middle it starts on.</summary>
     public (string template, string tile)[] vehicles = Array.Empty<(string, string)>();
 
-    /// <summary>Decorations: a template name, its tile, its square within the tile and its quarter turns.</summary>
-    public (string template, string tile, int squareX, int squareY, int orientation)[] decorations =
-        Array.Empty<(string, string, int, int, int)>();
+    /// <summary>Decorations: a template name, its tile, the square within the tile it is centred on and its quarter
+    /// turns.</summary>
+    public (string template, string tile, float squareX, float squareY, int orientation)[] decorations =
+        Array.Empty<(string, string, float, float, int)>();
 
     public bool night;
 

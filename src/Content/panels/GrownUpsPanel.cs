@@ -211,7 +211,7 @@ public static class GrownUpsPanel
         return icon;
     }
 
-    static void Press(Button button) => button.sceneObject.AddComponent<PressBounce>(b => b.pressSound = MenuSounds.press);
+    static void Press(Button button) => button.Answering();
 
     /// <summary>The panel's widgets that show the settings, refreshed whenever the panel opens or a setting changes.</summary>
     public static void Show(GrownUpsPanelView view)

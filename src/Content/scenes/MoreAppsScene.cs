@@ -18,6 +18,7 @@ public static class MoreAppsScene
         camera.backgroundColor = ContentPalette.Rgb(196, 226, 246);
 
         var gate = ParentalGatePanel.Build();
-        MoreAppsPage.Build(gate);
+        var page = MoreAppsPage.Build(gate);
+        MoreAppsWays.Build(gate, page);
     }
 }

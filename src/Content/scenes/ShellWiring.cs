@@ -6,6 +6,23 @@ namespace Quillon.Tesselar.Content;
 /// </summary>
 public static class ShellWiring
 {
+    public const string SoundPoolName = "Sound Pool";
+
+    /// <summary>The screen's sound players, which the buttons' answers play through.</summary>
+    public static void SoundPool()
+    {
+        var pool = new SceneObject(SoundPoolName);
+        pool.AddComponent<AudioSource>().playOnAwake = false;
+        pool.AddComponent<AudioLink>();
+    }
+
+    /// <summary>A button answers the finger in the frame it lands: it sinks with a soft pop and springs back.</summary>
+    public static T Answering<T>(this T button, AudioClip? sound = null) where T : Component
+    {
+        button.sceneObject.AddComponent<PressBounce>(b => b.pressSound = sound ?? MenuSounds.press);
+        return button;
+    }
+
     /// <summary>The screen's back-key handler.</summary>
     public static Exit BackKey(string name) => new SceneObject(name).AddComponent<Exit>();
 

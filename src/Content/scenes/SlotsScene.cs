@@ -63,6 +63,7 @@ public static class SlotsScene
             manager.Slots.Add(Slot(row, i, position));
         }
 
+        ShellWiring.SoundPool();
         var exit = ShellWiring.BackKey(BackKeyName);
         var toGame = ShellWiring.Launcher(TownLauncherName, GameScene.Name, TransitionOverlay.inTownTrigger, exit);
         var toTemplates = ShellWiring.Launcher(NewTownLauncherName, TemplatesScene.Name, TransitionOverlay.inTrigger, exit);
@@ -71,18 +72,18 @@ public static class SlotsScene
         manager.callbackExitButtonDelete = ShellWiring.CallBackRegistrar(DeleteBackName, exit, manager.sceneObject, nameof(SlotManager.SwitchExit));
 
         var newLevel = UiBuilder.Button(row, NewLevelName, fresh, cornerRadius: 36f)
-            .Anchored(Anchors.Center, Vector2.zero, cardSize);
+            .Anchored(Anchors.Center, Vector2.zero, cardSize).Answering(MenuSounds.open);
         Icon(newLevel, ShellIcons.plus, Color.white, 150f);
         newLevel.onClick.AddListener(toTemplates.LaunchWithStream);
         manager.BT_newLevel = (RectTransform)newLevel.transform;
 
         var delete = UiBuilder.Button(back, DeleteName, danger, cornerRadius: 50f)
-            .Anchored(Anchors.BottomLeft, new Vector2(60f, 40f), new Vector2(120f, 120f));
+            .Anchored(Anchors.BottomLeft, new Vector2(60f, 40f), new Vector2(120f, 120f)).Answering();
         Icon(delete, ShellIcons.bin, Color.white, 90f);
         manager.Bt_Delete = delete;
 
         var play = UiBuilder.Button(back, PlayName, sun, cornerRadius: 50f)
-            .Anchored(Anchors.BottomRight, new Vector2(-60f, 40f), new Vector2(180f, 120f));
+            .Anchored(Anchors.BottomRight, new Vector2(-60f, 40f), new Vector2(180f, 120f)).Answering(MenuSounds.pick);
         Icon(play, ShellIcons.play, ink, 100f);
         // The play button carries on with the town played last; with no town yet it starts a new one.
         play.onClick.AddListener(() =>
@@ -93,9 +94,8 @@ public static class SlotsScene
 
         // Brings back the towns deleted last, while this screen stays open.
         var undoDelete = UiBuilder.Button(back, UndoDeleteName, sun, cornerRadius: 50f)
-            .Anchored(Anchors.BottomLeft, new Vector2(200f, 40f), new Vector2(120f, 120f));
+            .Anchored(Anchors.BottomLeft, new Vector2(200f, 40f), new Vector2(120f, 120f)).Answering();
         Icon(undoDelete, ExtrasIcons.undo, ink, 90f);
-        undoDelete.sceneObject.AddComponent<PressBounce>(b => b.pressSound = MenuSounds.press);
         undoDelete.sceneObject.SetActive(false);
         manager.BT_undoDelete = undoDelete;
 
@@ -104,7 +104,7 @@ public static class SlotsScene
         var gate = ParentalGatePanel.Build();
         ShellWiring.GateBackKey(gate, exit);
         var grownUps = UiBuilder.Button(back, GrownUpsName, soft, cornerRadius: 30f)
-            .Anchored(Anchors.TopRight, new Vector2(-36f, -36f), new Vector2(84f, 84f));
+            .Anchored(Anchors.TopRight, new Vector2(-36f, -36f), new Vector2(84f, 84f)).Answering();
         Icon(grownUps, ExtrasIcons.gear, Color.white, 60f);
         grownUps.onClick.AddListener(() => gate.NewControl(pass =>
         {
@@ -122,7 +122,7 @@ public static class SlotsScene
     static SceneObject Slot(RectTransform row, int index, Vector2 position)
     {
         var slot = UiBuilder.Panel(row, SlotPrefix + index).Anchored(Anchors.Center, position, cardSize);
-        var button = UiBuilder.Button(slot, "Card", card, cornerRadius: 36f).Stretched();
+        var button = UiBuilder.Button(slot, "Card", card, cornerRadius: 36f).Stretched().Answering(MenuSounds.pick);
         UiBuilder.Image(button, SlotManager.ScreenshotName, emptyPicture, cornerRadius: 24f).Stretched(16f, 16f, 16f, 16f).raycastTarget = false;
         var mark = UiBuilder.Image(button, SlotManager.DeleteMarkName, danger, cornerRadius: 36f)
             .Anchored(Anchors.TopRight, new Vector2(18f, 18f), new Vector2(72f, 72f));

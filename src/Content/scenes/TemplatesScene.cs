@@ -43,11 +43,12 @@ public static class TemplatesScene
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = backdrop;
 
+        ShellWiring.SoundPool();
         var canvas = UiBuilder.Canvas(CanvasName, new Vector2(1280f, 720f));
         var back = UiBuilder.Image(canvas, "TemplatesBackdrop", backdrop).Stretched();
 
         var preview = UiBuilder.Button(back, PreviewName, card, cornerRadius: 44f)
-            .Anchored(Anchors.Center, new Vector2(0f, 10f), previewSize);
+            .Anchored(Anchors.Center, new Vector2(0f, 10f), previewSize).Answering(MenuSounds.pick);
         var picture = UiBuilder.Image(preview, PictureName, emptyPicture, cornerRadius: 30f).Stretched(16f, 16f, 16f, 16f);
         picture.raycastTarget = false;
         var noPreview = UiBuilder.Text(preview, NoPreviewName, "", 30, ink).Stretched(40f, 40f, 40f, 40f);
@@ -62,7 +63,7 @@ public static class TemplatesScene
         var previous = RoundButton(back, PreviousName, ShellIcons.left, arrow, new Vector2(-420f, 10f), arrowSize);
         var next = RoundButton(back, NextName, ShellIcons.right, arrow, new Vector2(420f, 10f), arrowSize);
         var goBack = UiBuilder.Button(back, BackName, home, cornerRadius: 40f)
-            .Anchored(Anchors.TopLeft, new Vector2(40f, -40f), new Vector2(110f, 110f));
+            .Anchored(Anchors.TopLeft, new Vector2(40f, -40f), new Vector2(110f, 110f)).Answering(MenuSounds.close);
         UiBuilder.Image(goBack, "Icon", Color.white, sprite: ShellIcons.home).Anchored(Anchors.Center, Vector2.zero, new Vector2(80f, 80f)).raycastTarget = false;
 
         var toGame = ShellWiring.Launcher(TownLauncherName, GameScene.Name, TransitionOverlay.inTownTrigger, null);
@@ -89,7 +90,8 @@ public static class TemplatesScene
 
     static Button RoundButton(Component parent, string name, Sprite icon, Color color, Vector2 position, Vector2 size)
     {
-        var button = UiBuilder.Button(parent, name, color, cornerRadius: size.x * 0.5f).Anchored(Anchors.Center, position, size);
+        var button = UiBuilder.Button(parent, name, color, cornerRadius: size.x * 0.5f).Anchored(Anchors.Center, position, size)
+            .Answering(MenuSounds.nextVariant);
         UiBuilder.Image(button, "Icon", Color.white, sprite: icon).Anchored(Anchors.Center, Vector2.zero, size * 0.62f).raycastTarget = false;
         return button;
     }
@@ -100,11 +102,10 @@ public static class TemplatesScene
         var c = new AnimatorController("Template Card");
         c.AddParameter(LevelTemplateSelection.closingTrigger, AnimatorControllerParameterType.Trigger);
         var sm = c.layers[0].stateMachine;
-        var idle = new AnimationClip("idle") { wrapMode = WrapMode.ClampForever };
-        Scale(idle, AnimationCurve.Constant(0f, 1f, 1f));
         var pop = new AnimationClip("closing") { wrapMode = WrapMode.ClampForever };
         Scale(pop, new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.14f, 1.1f), new Keyframe(0.32f, 1.04f)));
-        var rest = sm.AddState("Idle", idle);
+        // At rest the controller writes nothing, so the card's press answer is free to move it.
+        var rest = sm.AddState("Idle");
         var closing = sm.AddState("Closing", pop);
         sm.defaultState = rest;
         var t = rest.AddTransition(closing);

@@ -18,6 +18,8 @@ public static class TownExit
         leave.launchLevel = launcher;
         leave.loader = loader;
         ShellWiring.BottomRegistrar("Back To Towns", exit, leave.sceneObject, nameof(LeaveTown.Leave));
+        // The menu's home button leaves the same way as the back key.
+        if (EngineObject.FindObjectOfType<GUIConstructionHelper>(true) is { } menu) menu.onHome = leave.Leave;
         return leave;
     }
 }

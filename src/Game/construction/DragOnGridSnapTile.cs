@@ -19,7 +19,6 @@ public class DragOnGridSnapTile : DragOnGrid
 
     protected override void Awake()
     {
-        _localPath = FindOwnPath();
         _front = new IVector2(0, 1);
         isSnapOnTile = true;
         base.Awake();
@@ -36,8 +35,9 @@ public class DragOnGridSnapTile : DragOnGrid
         return null;
     }
 
-    /// <summary>The building's piece, registered on its tile while the building stands.</summary>
-    public Path? localPath => _localPath;
+    /// <summary>The building's piece, registered on its tile while the building stands. Looked up when first needed:
+    /// a clone wakes before its children are all there.</summary>
+    public Path? localPath => _localPath ??= FindOwnPath();
 
     /// <summary>The side of the tile through which the building's way leaves.</summary>
     public int frontSide => (DrawRoad.DiffToOrientation(new IVector2(-_front.x, -_front.y)) + (_decoration ?? GetComponent<Decoration>())!.orientation + 4) % 4;
@@ -58,21 +58,22 @@ public class DragOnGridSnapTile : DragOnGrid
     protected override void DropSuccessEvent()
     {
         base.DropSuccessEvent();
-        JoinRoad();
+        JoinRoad(true);
     }
 
-    protected override void DropFailGoBack() => JoinRoad();
+    protected override void DropFailGoBack() => JoinRoad(true);
 
     protected override void BeforeTurn() => TakeRoadOff();
 
-    protected override void AfterTurn() => JoinRoad();
+    protected override void AfterTurn() => JoinRoad(true);
 
     /// <summary>The board placed the building (a town being loaded): its way joins the tile at once, before the town's
-    /// vehicles are put back on their ways.</summary>
+    /// vehicles are put back on their ways. The ways around are left as the town kept them: they may not all be back
+    /// yet, and the link rules would reshape them to a half-built town.</summary>
     public virtual void OnPlacedByBoard()
     {
         _decoration ??= GetComponent<Decoration>();
-        JoinRoad();
+        JoinRoad(false);
     }
 
     protected override void OnDestroy()
@@ -86,8 +87,8 @@ public class DragOnGridSnapTile : DragOnGrid
     {
         index = -1;
         var board = Grid.instance;
-        if (board is null || _localPath is null) return null;
-        var tile = board.GetTile(_localPath.tileID);
+        if (board is null || localPath is null) return null;
+        var tile = board.GetTile(_localPath!.tileID);
         if (tile is null) return null;
         for (int i = 0; i < tile.pathQuantity; i++)
         {
@@ -106,28 +107,30 @@ public class DragOnGridSnapTile : DragOnGrid
         DrawRoad.UpdateErase(tile.tilePosition);
     }
 
-    /// <summary>Turns the piece with the building, joins the way of the tile in front and registers the piece.</summary>
-    void JoinRoad()
+    /// <summary>Turns the piece with the building and registers it; with <paramref name="linkNeighbours"/>, joins the way
+    /// of the tile in front first and reshapes the ways around after.</summary>
+    void JoinRoad(bool linkNeighbours)
     {
         var board = Grid.instance;
-        if (board is null || _localPath is null || _decoration is null) return;
+        var way = localPath;
+        if (board is null || way is null || _decoration is null) return;
         if (TileHoldingRoad(out _) is not null) return;
         var id = _decoration.tileID;
         var tile = board.GetTile(id);
         if (tile is null) return;
 
-        _localPath.tileID = new IVector2(id.x, id.y);
-        _localPath.squareID = new Vector2(1f, 1f);
-        _localPath.Rotation((_decoration.orientation + 2) % 4, true);
+        way.tileID = new IVector2(id.x, id.y);
+        way.squareID = new Vector2(1f, 1f);
+        way.Rotation((_decoration.orientation + 2) % 4, true);
 
         var step = DrawRoad.OrientationToDiff(frontSide)!;
-        var neighbour = board.GetTile(id.x + step.x, id.y + step.y);
+        var neighbour = linkNeighbours ? board.GetTile(id.x + step.x, id.y + step.y) : null;
         if (neighbour is not null)
         {
-            if (DrawRoad.AddRoadConnection(neighbour, new IVector2(-step.x, -step.y), _localPath.vehiculeAllow)) board.AddSimplStructure_Apply();
+            if (DrawRoad.AddRoadConnection(neighbour, new IVector2(-step.x, -step.y), way.vehiculeAllow)) board.AddSimplStructure_Apply();
             else board.PurgeWaitingPath();
         }
-        if (!tile.AddPath(_localPath, false)) return;
-        DrawRoad.UpdateErase(id);
+        if (!tile.AddPath(way, false)) return;
+        if (linkNeighbours) DrawRoad.UpdateErase(id);
     }
 }

@@ -53,6 +53,14 @@ public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem
     /// <summary>Opaque draws of one mesh with one material are made in one instanced call from this many on.</summary>
     public const int MinInstances = 4;
 
+    /// <summary>Under software GL an instanced call costs more than plain calls for the same copies, except for
+    /// meshes this small, whose cost is the call itself.</summary>
+    public const int SoftwareInstancingMaxVertices = 64;
+
+    /// <summary>Whether meshes of any size are drawn instanced: on hardware GL. Software GL (a virtual display) draws
+    /// plain calls but for the smallest meshes.</summary>
+    public bool instanceLargeMeshes { get; set; } = !DisplayCheck.IsSoftwareGl;
+
     /// <summary>One sub-mesh to draw with one material at one place.</summary>
     struct DrawItem
     {
@@ -66,6 +74,10 @@ public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem
 
     /// <summary>Mesh draw calls of the last frame (a sub-mesh is a call; an instanced group is one).</summary>
     public int drawCalls { get; private set; }
+
+    /// <summary>The lit material of plain draws and of instanced ones, as last bound (for benchmarks).</summary>
+    internal Rl.Material litMaterial => material;
+    internal Rl.Material instancedLitMaterial => instancedMaterial;
 
     /// <summary>The GPU mesh cache (for tests and benchmarks).</summary>
     public GpuMeshes meshCache => meshes;
@@ -102,13 +114,27 @@ public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem
         meshes.Sweep();
         textures.Sweep();
         int w = Rl.Raylib.GetScreenWidth(), h = Rl.Raylib.GetScreenHeight();
-        Rl.Raylib.ClearBackground(Rl.Color.Black);
         var cameras = world.cameras;
+        // The window is cleared once: by its first camera when that one paints all of it.
+        if (!FirstCameraPaintsWindow(cameras)) Rl.Raylib.ClearBackground(Rl.Color.Black);
         for (int i = 0; i < cameras.Count; i++) DrawCamera(cameras[i]);
         Rl.Rlgl.DrawRenderBatchActive();
         DrawWidgets(w, h);
         DrawGui(w, h);
         Rl.Rlgl.DrawRenderBatchActive();
+    }
+
+    static bool FirstCameraPaintsWindow(RenderList<Camera> cameras)
+    {
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera.targetTexture is { IsDestroyed: false }) continue;
+            var r = camera.rect;
+            bool whole = r.x <= 0f && r.y <= 0f && r.xMax >= 1f && r.yMax >= 1f;
+            return whole && camera.clearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor;
+        }
+        return false;
     }
 
     /// <summary>Draws one camera now (see <see cref="Camera.Render"/>).</summary>
@@ -273,8 +299,9 @@ public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem
 
     /// <summary>
     /// Draws the opaque pass grouped by mesh and material: a group of <see cref="MinInstances"/> or more
-    /// is one instanced call. Under software GL each call costs more than its pixels, and a town repeats
-    /// the same few meshes many times.
+    /// is one instanced call on hardware GL, where a town's repeats of the same few meshes make calls the cost.
+    /// Software GL transforms instanced vertices more slowly than plain ones, so there only the tiniest meshes go
+    /// instanced.
     /// </summary>
     void DrawBatched(List<Renderer> list)
     {
@@ -305,7 +332,9 @@ public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem
             int j = i + 1;
             while (j < n && ReferenceEquals(items[j].part, first.part) && ReferenceEquals(items[j].state, first.state)) j++;
             int count = j - i;
-            if (count >= MinInstances && instancedShader.IsValid) DrawInstanced(i, count);
+            bool instanced = count >= MinInstances && instancedShader.IsValid
+                && (instanceLargeMeshes || first.part.Mesh.VertexCount <= SoftwareInstancingMaxVertices);
+            if (instanced) DrawInstanced(i, count);
             else
             {
                 Bind(first.state, ref material, shader);

@@ -3,6 +3,7 @@ using Quillon.Tesselar.Content;
 namespace Quillon.Tesselar.Tests.Content;
 
 /// <summary>Every scene of the table opens headless and runs two seconds without an error line.</summary>
+[Collection(Shell.LevelTemplateCollection.Name)]
 public class EverySceneTests : GameFixture
 {
     readonly string _dataFolder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tesselar-scenes-" + Guid.NewGuid().ToString("N"));

@@ -4,8 +4,7 @@ using Quillon.Tesselar.Content;
 namespace Quillon.Tesselar.Tests.Persistence;
 
 /// <summary>Every shipped level template builds into a town without an error line and has its preview.</summary>
-// Shares the process-wide level resources with the tests that list them: never at the same time.
-[Collection("Level resources")]
+[Collection(Shell.LevelTemplateCollection.Name)]
 public class ShippedTemplateTests : PersistenceFixture
 {
     public ShippedTemplateTests()
@@ -15,25 +14,25 @@ public class ShippedTemplateTests : PersistenceFixture
         OpenGameScene();
     }
 
-    public static TheoryData<string> Names
-    {
-        get
-        {
-            TownContent.Register();
-            return new(Resources.LoadAll<TextAsset>(LevelTemplates.folder).Select(t => t.name));
-        }
-    }
+    // Other tests add templates of their own to the resource folder; the shipped ones are the folder's files.
+    static List<string> Shipped(string extension) => Directory.GetFiles(LevelTemplates.shippedFolder, "*" + extension)
+        .Select(f => System.IO.Path.GetFileNameWithoutExtension(f)).Order(StringComparer.Ordinal).ToList();
+
+    public static TheoryData<string> Names => new(Shipped(".xml"));
 
     [Fact]
     public void Eight_templates_ship_the_default_one_first_each_with_a_preview_of_its_own_name()
     {
-        var templates = Resources.LoadAll<TextAsset>(LevelTemplates.folder).Select(t => t.name).ToList();
-        var previews = Resources.LoadAll<Texture2D>(LevelTemplates.folder).Select(t => t.name).ToList();
+        var templates = Shipped(".xml");
+        var registered = Resources.LoadAll<TextAsset>(LevelTemplates.folder).Select(t => t.name).ToList();
+        var previews = Resources.LoadAll<Texture2D>(LevelTemplates.folder);
 
         Assert.True(templates.Count >= 8);
         Assert.Equal(LevelTemplates.defaultTemplate, templates[0]);
-        Assert.Equal(templates, previews);
-        Assert.All(Resources.LoadAll<Texture2D>(LevelTemplates.folder), p => Assert.Equal(ScreenShoot_overview.size, p.width));
+        Assert.Equal(templates, Shipped(".jpg"));
+        Assert.Equal(templates, registered.Take(templates.Count));
+        foreach (var name in templates)
+            Assert.Equal(ScreenShoot_overview.size, previews.Single(p => p.name == name).width);
     }
 
     [Theory]

@@ -6,6 +6,7 @@ namespace Quillon.Tesselar.Tests.Persistence;
 
 /// <summary>The slot screen's ways on: the back key through the gate and delete mode, the play button, the new-town
 /// card and the grown-ups' button.</summary>
+[Collection(Shell.LevelTemplateCollection.Name)]
 public class SlotScreenWaysTests : PersistenceFixture
 {
     readonly ScriptedInput input = new();

@@ -3,6 +3,7 @@ using Quillon.Tesselar.Content;
 namespace Quillon.Tesselar.Tests.Shell;
 
 /// <summary>The transition overlay that outlives scenes, and the launchers that change scene behind it.</summary>
+[Collection(LevelTemplateCollection.Name)]
 public class OverlayAndLauncherTests : ShellFixture
 {
     readonly List<string> loads = new();

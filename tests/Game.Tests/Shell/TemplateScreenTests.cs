@@ -8,6 +8,7 @@ namespace Quillon.Tesselar.Tests.Shell;
 /// The template screen over a folder of three templates of its own, "A", "B" and "C", where "B" has no preview. The
 /// screen reads its folder from a static, so every test that opens it lives in this class.
 /// </summary>
+[Collection(LevelTemplateCollection.Name)]
 public class TemplateScreenTests : ShellFixture
 {
     const string Folder = "ShellTemplateTests/Level/";

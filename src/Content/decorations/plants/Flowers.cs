@@ -13,9 +13,9 @@ public static class Flowers
 
     public static void Register()
     {
-        Patch(names[0], 5, 0.34f, 0.08f, new[] { Rgb(236, 72, 96), Rgb(250, 206, 60), Rgb(246, 130, 60) }, null);
-        Patch(names[1], 3, 0.6f, 0.12f, new[] { Rgb(252, 200, 40) }, Rgb(130, 80, 40));
-        Patch(names[2], 7, 0.22f, 0.07f, new[] { Rgb(252, 252, 248) }, Rgb(250, 206, 60));
+        Patch(names[0], 6, 0.42f, 0.12f, new[] { Rgb(236, 72, 96), Rgb(250, 206, 60), Rgb(246, 130, 60) }, null);
+        Patch(names[1], 3, 0.75f, 0.18f, new[] { Rgb(252, 200, 40) }, Rgb(130, 80, 40));
+        Patch(names[2], 8, 0.28f, 0.1f, new[] { Rgb(252, 252, 248) }, Rgb(250, 206, 60));
     }
 
     static void Patch(string name, int count, float height, float head, Color[] colours, Color? heart)
@@ -24,7 +24,7 @@ public static class Flowers
         for (int i = 0; i < count; i++)
         {
             float a = i * 2.4f;
-            float r = count == 1 ? 0f : 0.12f + 0.2f * ((i * 37) % 10) / 10f;
+            float r = count == 1 ? 0f : 0.14f + 0.2f * ((i * 37) % 10) / 10f;
             var at = new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
             b.Cylinder(0.02f, height, 5, stem).At(at + new Vector3(0f, height * 0.5f, 0f));
             b.Sphere(head, 6, colours[i % colours.Length]).At(at + new Vector3(0f, height, 0f));

@@ -16,17 +16,17 @@ public static class Fence
 
     static void Build(string name, int squares)
     {
-        var white = Rgb(252, 250, 244);
+        var white = Rgb(252, 246, 232);
+        var wood = Rgb(214, 150, 90);
         float length = squares - 0.1f;
         var b = new MeshBuilder();
         int pickets = squares * 4;
         for (int i = 0; i < pickets; i++)
         {
             float x = -length * 0.5f + (i + 0.5f) * length / pickets;
-            b.Box(0.08f, 0.34f, 0.04f, white).At(x, 0.17f, 0f)
-                .Wedge(new Vector3(0.08f, 0.06f, 0.04f), white).Rotated(-90f, 0f, 0f).At(x, 0.37f, 0f);
+            b.RoundedBox(new Vector3(0.12f, 0.5f, 0.06f), 0.03f, 2, white).At(x, 0.25f, 0f);
         }
-        b.Box(length, 0.05f, 0.03f, white).At(0f, 0.12f, 0.03f).Box(length, 0.05f, 0.03f, white).At(0f, 0.26f, 0.03f);
-        DecorationKit.Item(name, b.Build(name), squares, 1, 1, 0.45f).Squash(0.85f).Voice(CatalogueSounds.boing).Register();
+        b.Box(length, 0.07f, 0.04f, wood).At(0f, 0.16f, 0.05f).Box(length, 0.07f, 0.04f, wood).At(0f, 0.36f, 0.05f);
+        DecorationKit.Item(name, b.Build(name), squares, 1, 1, 0.55f).Squash(0.85f).Voice(CatalogueSounds.boing).Register();
     }
 }
