@@ -7,7 +7,7 @@ public sealed class AppOptions
 {
     public const string Usage = """
         Usage: Tesselar [--scene NAME] [--script FILE] [--shot DIR] [--frames N] [--fixed-dt]
-               Tesselar --make-levels DIR | --make-previews DIR
+               Tesselar --make-levels DIR | --make-previews DIR | --make-icon DIR | --version
           --scene NAME   open the scene registered under NAME (default: Start, which leads on to the saved towns)
           --script FILE  replay the timed input in FILE (see README.md, "Replay scripts")
           --shot DIR     write DIR/NAME.png at every "shot NAME" line of the script
@@ -16,11 +16,15 @@ public sealed class AppOptions
           --timing       print the time from start to the first frame, and the frame rate at the end
           --make-levels DIR    write the level templates as drawn in the code as town documents into DIR
           --make-previews DIR  render the preview picture of every level template in DIR beside it
+          --make-icon DIR      render the program's icon into DIR at every size a desktop asks for
+          --version            print the program's version
         """;
 
     public string scene = "Start";
     public string? makeLevels;
     public string? makePreviews;
+    public string? makeIcon;
+    public bool version;
     public string? script;
     public string? shotDirectory;
     public int frames = -1;
@@ -68,6 +72,13 @@ public sealed class AppOptions
                 case "--make-levels":
                     options.makeLevels = Value();
                     if (options.makeLevels == null) { error = "--make-levels needs a folder"; return false; }
+                    break;
+                case "--make-icon":
+                    options.makeIcon = Value();
+                    if (options.makeIcon == null) { error = "--make-icon needs a folder"; return false; }
+                    break;
+                case "--version":
+                    options.version = true;
                     break;
                 case "--make-previews":
                     options.makePreviews = Value();

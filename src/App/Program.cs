@@ -22,6 +22,12 @@ public static class Program
             return 0;
         }
 
+        if (options.version)
+        {
+            Console.WriteLine("Tesselar " + Quillon.Platform.Services.Application.version);
+            return 0;
+        }
+        if (options.makeIcon != null) return IconTools.MakeIcons(options.makeIcon);
         if (options.makeLevels != null) return LevelTools.MakeLevels(options.makeLevels);
         if (options.makePreviews != null) return LevelTools.MakePreviews(options.makePreviews);
 
@@ -51,7 +57,7 @@ public static class Program
 
         // The game's content is built in code, without the window: it is made while the window opens.
         var content = Task.Run(Scenes.RegisterAll);
-        var window = DesktopWindow.TryOpen(new WindowOptions(), out _);
+        var window = DesktopWindow.TryOpen(new WindowOptions { iconPath = IconTools.WindowIconPath() }, out _);
         if (window == null)
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);

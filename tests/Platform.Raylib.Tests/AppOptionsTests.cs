@@ -13,6 +13,23 @@ public sealed class AppOptionsTests
     }
 
     [Fact]
+    public void Version_prints_the_project_version_and_opens_no_window()
+    {
+        var before = Console.Out;
+        var output = new StringWriter();
+        Console.SetOut(output);
+        int code;
+        try { code = Program.Main(["--version"]); }
+        finally { Console.SetOut(before); }
+
+        var built = typeof(Program).Assembly.GetName().Version!;
+        Assert.Equal(0, code);
+        Assert.Equal($"Tesselar {built.Major}.{built.Minor}.{built.Build}", output.ToString().Trim());
+        Assert.Equal($"{built.Major}.{built.Minor}.{built.Build}", Quillon.Platform.Services.Application.version);
+        Assert.NotEqual("0.0.0", Quillon.Platform.Services.Application.version);
+    }
+
+    [Fact]
     public void Without_options_the_showcase_runs_until_closed()
     {
         Assert.True(AppOptions.TryParse([], out var o, out _));

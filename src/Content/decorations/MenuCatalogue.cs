@@ -36,7 +36,8 @@ public static class MenuCatalogue
             .Button(FireStation.name, PoliceStation.name)
             .Button(Farm.name)
             .Button(PetrolStation.name, RailwayStation.name)
-            .Button(BusDepot.name, FireStation.withEngineName);
+            .Button(BusDepot.name, FireStation.withEngineName)
+            .Button(Garage.name);
         items.Add(Vegetations)
             .Button(Trees.leafy)
             .Button(Trees.slim)
@@ -48,6 +49,7 @@ public static class MenuCatalogue
             .Button(StreetLamp.name)
             .Button(Fountain.name, Pond.name)
             .Button(Playground.name)
+            .Button(Carousel.name, ParkTrain.name)
             .Button(Windmill.name, Bell.name)
             .Button(Fence.names);
         return items;

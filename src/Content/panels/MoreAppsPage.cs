@@ -14,6 +14,7 @@ public static class MoreAppsPage
     public const string AdsName = "MainAds";
     public const string BannerName = "MainBanner";
     public const string AdBannerName = "AdBanner";
+    public const string VersionName = "Version";
 
     /// <summary>The small pictures are named this followed by their index, "Mini0" first.</summary>
     public const string MiniPrefix = "Mini";
@@ -47,6 +48,11 @@ public static class MoreAppsPage
             .Anchored(Anchors.Center, new Vector2(0f, 20f), new Vector2(600f, 60f));
         loading.raycastTarget = false;
         TranslationContent.Translate(loading, "moreApps.loading");
+
+        // For the grown-ups who look after the program: which version this is.
+        var version = UiBuilder.Text(back, VersionName, "Tesselar " + Application.version, 22, soft, TextAnchor.LowerRight)
+            .Anchored(Anchors.BottomRight, new Vector2(-24f, 12f), new Vector2(400f, 32f));
+        version.raycastTarget = false;
 
         var ads = UiBuilder.Image(back, AdsName, card, cornerRadius: 44f)
             .Anchored(Anchors.Center, new Vector2(0f, 20f), cardSize);

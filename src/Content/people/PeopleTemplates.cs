@@ -80,7 +80,7 @@ public static class PeopleTemplates
     {
         var root = SceneObject.CreateTemplate(d.name);
         var figure = root.CreateChild(FigureName);
-        figure.AddComponent<MeshFilter>().sharedMesh = PersonFigures.Build(d);
+        figure.AddComponent<MeshFilter>().sharedMesh = PersonFigures.MeshOf(d);
         figure.AddComponent<MeshRenderer>().sharedMaterial = ContentMaterials.standard;
         float scale = d.height * figureScale;
         figure.transform.localScale = Vector3.one * scale;

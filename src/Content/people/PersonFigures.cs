@@ -14,7 +14,19 @@ public static class PersonFigures
     static readonly Color Cheek = Rgb(246, 150, 150);
     static readonly Color White = Rgb(252, 252, 250);
 
-    public static Mesh Build(PersonDesign d) => d.build switch
+    static readonly Dictionary<string, Mesh> Built = new();
+
+    /// <summary>The figure of <paramref name="d"/>, built once and shared (the characters and the riders of rides).</summary>
+    public static Mesh MeshOf(PersonDesign d)
+    {
+        lock (Built)
+        {
+            if (!Built.TryGetValue(d.name, out var mesh)) Built[d.name] = mesh = Build(d);
+            return mesh;
+        }
+    }
+
+    static Mesh Build(PersonDesign d) => d.build switch
     {
         PersonDesign.EBuild.Dog => Dog(d),
         PersonDesign.EBuild.Cat => Cat(d),

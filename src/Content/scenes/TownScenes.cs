@@ -26,6 +26,7 @@ public static class TownScenes
         (ReloadScene.Name, ReloadScene.Build),
         (SlotsScene.Name, SlotsScene.Build),
         (PeopleScene.Name, PeopleScene.Build),
+        (AppIconScene.Name, AppIconScene.Build),
     ];
 
     /// <summary>The scenes' names, in the table's order.</summary>

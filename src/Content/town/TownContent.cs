@@ -20,6 +20,7 @@ public static class TownContent
             VehiculeTemplates.Register();
             CatalogueTemplates.Register();
             PeopleTemplates.Register();
+            PlaceTemplates.Register();
             FloorTextures.Register();
             TranslationContent.Register();
             LevelTemplates.Register();

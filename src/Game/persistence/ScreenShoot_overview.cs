@@ -113,7 +113,8 @@ public class ScreenShoot_overview : Behaviour
         while (!job.IsCompleted) yield return null;
 
         if (job.Result is { } error) Debug.LogError("The thumbnail could not be written to " + destination + ": " + error);
-        else Debug.Log("New screenshot at: \n" + destination);
+        // One line, so a log read line by line keeps the path with its message.
+        else Debug.Log("New screenshot at: " + destination);
         Done();
     }
 
@@ -181,7 +182,7 @@ public class ScreenShoot_overview : Behaviour
             Debug.LogError("The thumbnail could not be written to " + destination + ": " + error);
             return false;
         }
-        Debug.Log("New screenshot at: \n" + destination);
+        Debug.Log("New screenshot at: " + destination);
         return true;
     }
 

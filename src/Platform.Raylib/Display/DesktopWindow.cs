@@ -44,6 +44,7 @@ public sealed class DesktopWindow : IDisposable
             problem = "the window could not be created (no OpenGL 3.3?)";
             return null;
         }
+        if (options.iconPath != null) SetIcon(options.iconPath);
         // Escape is the game's back key, not a way out of the program.
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
         Rl.Raylib.SetWindowMinSize(320, 240);
@@ -54,6 +55,27 @@ public sealed class DesktopWindow : IDisposable
         open.multisampled = (flags & Rl.ConfigFlags.Msaa4xHint) != 0;
         open.Sync();
         return open;
+    }
+
+    /// <summary>Shows the PNG at <paramref name="path"/> as the window's icon; a missing or unreadable file is logged and
+    /// the window keeps the system's default icon.</summary>
+    static unsafe void SetIcon(string path)
+    {
+        if (!File.Exists(path))
+        {
+            Debug.LogWarning("The window icon " + path + " is missing.");
+            return;
+        }
+        var image = Rl.Raylib.LoadImage(path);
+        if (image.Data == null)
+        {
+            Debug.LogWarning("The window icon " + path + " could not be read.");
+            return;
+        }
+        // The window system takes icons as 8-bit RGBA only.
+        Rl.Raylib.ImageFormat(ref image, Rl.PixelFormat.UncompressedR8G8B8A8);
+        Rl.Raylib.SetWindowIcon(image);
+        Rl.Raylib.UnloadImage(image);
     }
 
     /// <summary>The frame cap the window was opened with (0: none).</summary>

@@ -10,6 +10,8 @@ public sealed class WindowOptions
     public bool resizable = true;
     /// <summary>Ask for 4x multisampling (smooth edges where the GL driver does it).</summary>
     public bool antialiasing = true;
+    /// <summary>A PNG the window shows as its icon (in the title bar, the task switcher); none when null or missing.</summary>
+    public string? iconPath;
     /// <summary>Keep raylib's own log to warnings and errors (its info lines drown everything else).</summary>
     public bool quietNativeLog = true;
 }

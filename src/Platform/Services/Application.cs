@@ -82,12 +82,13 @@ public static partial class Application
         : OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
         : RuntimePlatform.Unknown;
 
-    /// <summary>The program's version ("major.minor.build" of the entry assembly).</summary>
+    /// <summary>The program's version, "major.minor.build" of the project's version number, which every assembly of
+    /// the build carries (the engine's own is read, so a test host reads the same as the program).</summary>
     public static string version { get; } = ReadVersion();
 
     static string ReadVersion()
     {
-        var v = (Assembly.GetEntryAssembly() ?? typeof(Application).Assembly).GetName().Version;
+        var v = typeof(Application).Assembly.GetName().Version;
         return v is null ? "0.0.0" : $"{v.Major}.{v.Minor}.{Math.Max(0, v.Build)}";
     }
 

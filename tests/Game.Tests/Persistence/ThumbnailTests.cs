@@ -26,7 +26,7 @@ public class ThumbnailTests : PersistenceFixture
         var expected = (Color32)Overview.GetComponent<Camera>()!.backgroundColor;
         var seen = picture.GetPixels32()[512 * 256 + 256];
         Assert.InRange(Math.Abs(seen.r - expected.r) + Math.Abs(seen.g - expected.g) + Math.Abs(seen.b - expected.b), 0, 12);
-        Assert.True(log.Contains("New screenshot at: \n" + thumb));
+        Assert.True(log.Contains("New screenshot at: " + thumb));
         Assert.Equal(0x7FFFFFDF, Overview.GetComponent<Camera>()!.cullingMask);
         Assert.True(Overview._isScreenShootReady);
         Assert.Null(Overview.GetComponent<Camera>()!.targetTexture);
@@ -78,7 +78,7 @@ public class ThumbnailTests : PersistenceFixture
         TakePictures();
 
         Assert.Contains("01012510001", Assert.Single(log.Errors));
-        Assert.True(log.Contains("New screenshot at: \n" + SlotManager.NewThumbPath("01012510002")));
+        Assert.True(log.Contains("New screenshot at: " + SlotManager.NewThumbPath("01012510002")));
         Assert.True(File.Exists(SlotManager.NewThumbPath("01012510002")));
         Assert.True(Overview._isScreenShootReady);
         Assert.False(File.Exists(SlotManager.NewThumbPath("01012510001") + ".tmp"));

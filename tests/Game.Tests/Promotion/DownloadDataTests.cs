@@ -203,6 +203,18 @@ public class DownloadDataTests : PromotionFixture
     }
 
     [Fact]
+    public void The_page_tells_the_grown_ups_which_version_of_the_program_this_is()
+    {
+        server.Put(ListPath, "");
+        FillPage();
+
+        var label = SceneObject.Find(Quillon.Tesselar.Content.MoreAppsPage.VersionName)!.GetComponent<Quillon.Platform.UI.Text>()!;
+        Assert.Equal("Tesselar " + Application.version, label.text);
+        Assert.Matches(@"^\d+\.\d+\.\d+$", Application.version);
+        Assert.True(label.sceneObject.activeInHierarchy);
+    }
+
+    [Fact]
     public void The_list_is_fetched_once_per_visit()
     {
         ServeAdverts(2);
