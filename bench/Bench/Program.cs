@@ -8,8 +8,8 @@ public static class Program
     /// <summary>
     /// BenchmarkDotNet benchmarks (<c>--filter '*'</c>), or a desktop measurement in a real window:
     /// <c>showcase-fps [SECONDS]</c>, <c>town-fps [SECONDS] [SCENE]</c>, <c>startup [RUNS]</c>, <c>slots-ready [RUNS]</c>,
-    /// <c>startup-published [RUNS] [FOLDER]</c> or <c>scene-memory [SECONDS] [SCENE]</c>; or the long headless traffic run,
-    /// <c>traffic-run [MINUTES]</c>.
+    /// <c>startup-published [RUNS] [FOLDER]</c> or <c>scene-memory [SECONDS] [SCENE]</c>; or headless: the long traffic run,
+    /// <c>traffic-run [MINUTES]</c>, and the triangles of every template, <c>triangles</c>.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -20,6 +20,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "scene-memory") return SceneMemory.Run(args);
         if (args.Length > 0 && args[0] == "startup-published") return PublishedStartup.Run(args);
         if (args.Length > 0 && args[0] == "traffic-run") return Traffic.TrafficLongRun.Run(args);
+        if (args.Length > 0 && args[0] == "triangles") return Content.TemplateTriangles.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

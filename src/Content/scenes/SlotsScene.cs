@@ -6,10 +6,11 @@ namespace Quillon.Tesselar.Content;
 
 /// <summary>
 /// The slot screen: a row of big rounded cards, one per saved town with its picture, a new-town card on the first
-/// free place that opens the template screen, a bin that turns every card into a delete target (a red cross on each),
-/// an undo arrow beside it that brings back the towns deleted last, a play button that carries on with the town
-/// played last, and a small grown-ups' button that opens, behind the gate, the grown-ups' settings (with the maker's
-/// other apps). Tapping a card opens its town in the game scene. The back key closes the gate, then
+/// free place that opens the template screen, arrows that turn to the next and the previous page of towns when there
+/// are more towns than cards, a bin that turns every card into a delete target (a red cross on each), an undo arrow
+/// beside it that brings back the towns deleted last, a play button that carries on with the town played last, and a
+/// small grown-ups' button that opens, behind the gate, the grown-ups' settings (with the maker's other apps).
+/// Tapping a card opens its town in the game scene. The back key closes the gate, then
 /// leaves delete mode, then leaves the program.
 /// </summary>
 public static class SlotsScene
@@ -21,6 +22,8 @@ public static class SlotsScene
     public const string NewLevelName = "BT_newLevel";
     public const string DeleteName = "Bt_Delete";
     public const string PlayName = "BT_play";
+    public const string PreviousPageName = "BT_previousPage";
+    public const string NextPageName = "BT_nextPage";
 
     public const int slotCount = 5;
     static readonly Vector2 cardSize = new(220f, 260f);
@@ -76,6 +79,16 @@ public static class SlotsScene
         Icon(newLevel, ShellIcons.plus, Color.white, 150f);
         newLevel.onClick.AddListener(toTemplates.LaunchWithStream);
         manager.BT_newLevel = (RectTransform)newLevel.transform;
+
+        // More towns than cards: arrows under the row turn to the next page and back.
+        var previous = UiBuilder.Button(back, PreviousPageName, soft, cornerRadius: 50f)
+            .Anchored(Anchors.BottomCenter, new Vector2(-90f, 40f), new Vector2(120f, 120f));
+        Icon(previous, ShellIcons.left, Color.white, 80f);
+        manager.BT_previousPage = previous;
+        var next = UiBuilder.Button(back, NextPageName, soft, cornerRadius: 50f)
+            .Anchored(Anchors.BottomCenter, new Vector2(90f, 40f), new Vector2(120f, 120f));
+        Icon(next, ShellIcons.right, Color.white, 80f);
+        manager.BT_nextPage = next;
 
         var delete = UiBuilder.Button(back, DeleteName, danger, cornerRadius: 50f)
             .Anchored(Anchors.BottomLeft, new Vector2(60f, 40f), new Vector2(120f, 120f)).Answering();

@@ -26,22 +26,26 @@ public static class VehiculeMeshes
     public const float engineLength = 1.6f;
     public const float coachLength = 1.2f;
 
+    // Each vehicle keeps under its triangle budget: rounded boxes of two facets an edge and round parts of few
+    // segments, whose smooth normals keep them looking round from the town camera.
+    const int BoxFacets = 2;
+
     public static Mesh Car()
     {
         var b = new MeshBuilder();
         for (int side = -1; side <= 1; side += 2)
             for (int axle = -1; axle <= 1; axle += 2)
                 Wheel(b, new Vector3(side * 0.25f, 0.13f, axle * 0.3f), 0.13f, 0.1f, Tyre, Hub);
-        b.RoundedBox(new Vector3(0.52f, 0.24f, 0.98f), 0.1f, CarRed).At(0f, 0.27f, 0f);
-        b.RoundedBox(new Vector3(0.42f, 0.26f, 0.5f), 0.11f, CarRedLight).At(0f, 0.48f, -0.06f);
-        b.RoundedBox(new Vector3(0.47f, 0.14f, 0.47f), 0.05f, Glass).At(0f, 0.48f, -0.06f);
+        b.RoundedBox(new Vector3(0.52f, 0.24f, 0.98f), 0.1f, BoxFacets, CarRed).At(0f, 0.27f, 0f);
+        b.RoundedBox(new Vector3(0.42f, 0.26f, 0.5f), 0.11f, BoxFacets, CarRedLight).At(0f, 0.48f, -0.06f);
+        b.RoundedBox(new Vector3(0.47f, 0.14f, 0.47f), 0.05f, BoxFacets, Glass).At(0f, 0.48f, -0.06f);
         for (int side = -1; side <= 1; side += 2)
         {
-            b.Sphere(0.055f, 10, Lamp).At(side * 0.16f, 0.3f, 0.47f);
-            b.Sphere(0.045f, 10, CarRed * 0.7f + Color.white * 0.3f).At(side * 0.17f, 0.3f, -0.47f);
+            b.Sphere(0.055f, 6, Lamp).At(side * 0.16f, 0.3f, 0.47f);
+            b.Sphere(0.045f, 6, CarRed * 0.7f + Color.white * 0.3f).At(side * 0.17f, 0.3f, -0.47f);
         }
-        b.RoundedBox(new Vector3(0.54f, 0.07f, 0.08f), 0.03f, Bumper).At(0f, 0.18f, 0.49f);
-        b.RoundedBox(new Vector3(0.54f, 0.07f, 0.08f), 0.03f, Bumper).At(0f, 0.18f, -0.49f);
+        b.Box(new Vector3(0.54f, 0.07f, 0.08f), Bumper).At(0f, 0.18f, 0.49f);
+        b.Box(new Vector3(0.54f, 0.07f, 0.08f), Bumper).At(0f, 0.18f, -0.49f);
         return b.Build("Car");
     }
 
@@ -51,22 +55,21 @@ public static class VehiculeMeshes
         for (int side = -1; side <= 1; side += 2)
             for (int axle = -1; axle <= 1; axle++)
                 Wheel(b, new Vector3(side * 0.3f, 0.15f, axle * 0.46f), 0.15f, 0.08f, EngineRed, Gold);
-        b.RoundedBox(new Vector3(0.58f, 0.14f, 1.56f), 0.05f, Frame).At(0f, 0.24f, 0f);
-        b.Cylinder(0.26f, 0.92f, 20, EngineBlue).Rotated(90f, 0f, 0f).At(0f, 0.55f, 0.26f);
-        b.Cylinder(0.27f, 0.06f, 20, Gold).Rotated(90f, 0f, 0f).At(0f, 0.55f, 0.02f);
-        b.Cylinder(0.27f, 0.06f, 20, Gold).Rotated(90f, 0f, 0f).At(0f, 0.55f, 0.5f);
-        b.Sphere(0.2f, 16, EngineBlueDark).At(0f, 0.55f, 0.7f);
-        b.Cylinder(0.09f, 0.3f, 14, EngineRed).At(0f, 0.92f, 0.5f);
-        b.Cylinder(0.13f, 0.07f, 14, EngineRed).At(0f, 1.08f, 0.5f);
-        b.Sphere(0.11f, 12, Gold).At(0f, 0.84f, 0.18f);
-        b.RoundedBox(new Vector3(0.62f, 0.62f, 0.52f), 0.1f, EngineBlue).At(0f, 0.6f, -0.5f);
-        b.RoundedBox(new Vector3(0.64f, 0.22f, 0.36f), 0.05f, Glass).At(0f, 0.72f, -0.5f);
-        b.RoundedBox(new Vector3(0.74f, 0.09f, 0.64f), 0.04f, EngineRed).At(0f, 0.96f, -0.5f);
-        b.Sphere(0.07f, 10, Lamp).At(0f, 0.42f, 0.84f);
+        b.Box(new Vector3(0.58f, 0.14f, 1.56f), Frame).At(0f, 0.24f, 0f);
+        b.Cylinder(0.26f, 0.92f, 8, EngineBlue).Rotated(90f, 0f, 0f).At(0f, 0.55f, 0.26f);
+        b.Cylinder(0.27f, 0.06f, 8, Gold).Rotated(90f, 0f, 0f).At(0f, 0.55f, 0.5f);
+        b.Sphere(0.2f, 8, EngineBlueDark).At(0f, 0.55f, 0.7f);
+        // The chimney widens to its top in one piece.
+        b.TaperedCylinder(0.08f, 0.13f, 0.36f, 8, EngineRed).At(0f, 0.95f, 0.5f);
+        b.Sphere(0.11f, 4, Gold).At(0f, 0.84f, 0.18f);
+        b.RoundedBox(new Vector3(0.62f, 0.62f, 0.52f), 0.1f, BoxFacets, EngineBlue).At(0f, 0.6f, -0.5f);
+        b.Box(new Vector3(0.64f, 0.22f, 0.36f), Glass).At(0f, 0.72f, -0.5f);
+        b.Box(new Vector3(0.74f, 0.09f, 0.64f), EngineRed).At(0f, 0.96f, -0.5f);
+        b.Sphere(0.07f, 4, Lamp).At(0f, 0.42f, 0.84f);
         for (int side = -1; side <= 1; side += 2)
         {
-            b.Cylinder(0.06f, 0.08f, 10, EngineRed).Rotated(90f, 0f, 0f).At(side * 0.2f, 0.26f, 0.8f);
-            b.Cylinder(0.06f, 0.08f, 10, EngineRed).Rotated(90f, 0f, 0f).At(side * 0.2f, 0.26f, -0.8f);
+            b.Cylinder(0.06f, 0.08f, 4, EngineRed).Rotated(90f, 0f, 0f).At(side * 0.2f, 0.26f, 0.8f);
+            b.Cylinder(0.06f, 0.08f, 4, EngineRed).Rotated(90f, 0f, 0f).At(side * 0.2f, 0.26f, -0.8f);
         }
         return b.Build("Engine");
     }
@@ -79,27 +82,28 @@ public static class VehiculeMeshes
         for (int side = -1; side <= 1; side += 2)
             for (int axle = -1; axle <= 1; axle += 2)
                 Wheel(b, new Vector3(side * 0.3f, 0.15f, axle * 0.38f), 0.15f, 0.08f, EngineRed, Gold);
-        b.RoundedBox(new Vector3(0.58f, 0.14f, 1.16f), 0.05f, Frame).At(0f, 0.24f, 0f);
-        b.RoundedBox(new Vector3(0.64f, 0.5f, 1.1f), 0.1f, EngineBlue).At(0f, 0.56f, 0f);
-        b.RoundedBox(new Vector3(0.66f, 0.2f, 0.96f), 0.05f, Glass).At(0f, 0.64f, 0f);
+        b.Box(new Vector3(0.58f, 0.14f, 1.16f), Frame).At(0f, 0.24f, 0f);
+        b.RoundedBox(new Vector3(0.64f, 0.5f, 1.1f), 0.1f, BoxFacets, EngineBlue).At(0f, 0.56f, 0f);
+        b.Box(new Vector3(0.66f, 0.2f, 0.96f), Glass).At(0f, 0.64f, 0f);
         for (int w = -1; w <= 1; w++)
-            b.RoundedBox(new Vector3(0.68f, 0.22f, 0.05f), 0.02f, EngineBlue).At(0f, 0.64f, w * 0.32f);
-        b.RoundedBox(new Vector3(0.66f, 0.05f, 1.12f), 0.02f, Gold).At(0f, 0.42f, 0f);
-        b.RoundedBox(new Vector3(0.72f, 0.1f, 1.18f), 0.05f, EngineRed).At(0f, 0.85f, 0f);
+            b.Box(new Vector3(0.68f, 0.22f, 0.05f), EngineBlue).At(0f, 0.64f, w * 0.32f);
+        b.Box(new Vector3(0.66f, 0.05f, 1.12f), Gold).At(0f, 0.42f, 0f);
+        b.RoundedBox(new Vector3(0.72f, 0.1f, 1.18f), 0.05f, BoxFacets, EngineRed).At(0f, 0.85f, 0f);
         for (int side = -1; side <= 1; side += 2)
         {
-            b.Cylinder(0.06f, 0.08f, 10, EngineRed).Rotated(90f, 0f, 0f).At(side * 0.2f, 0.26f, 0.6f);
-            b.Cylinder(0.06f, 0.08f, 10, EngineRed).Rotated(90f, 0f, 0f).At(side * 0.2f, 0.26f, -0.6f);
+            b.Cylinder(0.06f, 0.08f, 6, EngineRed).Rotated(90f, 0f, 0f).At(side * 0.2f, 0.26f, 0.6f);
+            b.Cylinder(0.06f, 0.08f, 6, EngineRed).Rotated(90f, 0f, 0f).At(side * 0.2f, 0.26f, -0.6f);
         }
         return b.Build("Coach");
     }
 
-    /// <summary>A tyre on an axle along X with a bright hub on its outer face.</summary>
+    /// <summary>A tyre on an axle along X with a bright hub on its outer face: a disc, since only that face is seen.</summary>
     static void Wheel(MeshBuilder b, Vector3 centre, float radius, float width, Color tyre, Color hub)
     {
-        b.Cylinder(radius, width, 16, tyre).Rotated(0f, 0f, 90f).At(centre);
-        float outer = centre.x + MathF.Sign(centre.x) * (width * 0.5f + 0.005f);
-        b.Cylinder(radius * 0.45f, 0.02f, 12, hub).Rotated(0f, 0f, 90f).At(new Vector3(outer, centre.y, centre.z));
+        b.Cylinder(radius, width, 8, tyre).Rotated(0f, 0f, 90f).At(centre);
+        float side = MathF.Sign(centre.x);
+        float outer = centre.x + side * (width * 0.5f + 0.005f);
+        // The disc faces up; a quarter turn about Z lays it on the wheel's outer face.
+        b.Disc(radius * 0.45f, 6, hub).Rotated(0f, 0f, -90f * side).At(new Vector3(outer, centre.y, centre.z));
     }
-
 }

@@ -43,7 +43,8 @@ public static class CrossingMesh
             float offset = -0.5f + (i + 0.5f) / planks;
             // The rails stay visible: the planks stop short of them in the middle of the board.
             var centre = across * offset;
-            builder.RoundedBox(PlankSize(along, across), 0.012f, i % 2 == 0 ? ContentPalette.plankLight : ContentPalette.plankDark)
+            // Planks lie flat in the road: their edges are never seen, so they are plain boxes.
+            builder.Box(PlankSize(along, across), i % 2 == 0 ? ContentPalette.plankLight : ContentPalette.plankDark)
                 .At(centre.x, (H - 0.002f + Bottom) * 0.5f, centre.z);
         }
 
@@ -52,9 +53,9 @@ public static class CrossingMesh
             for (int sz = -1; sz <= 1; sz += 2)
             {
                 var post = along * (sx * 0.45f) + across * (sz * 0.56f);
-                builder.Cylinder(0.045f, 0.22f, 12, ContentPalette.bufferWhite).At(post.x, 0.11f, post.z);
-                builder.Cylinder(0.047f, 0.05f, 12, ContentPalette.bufferRed).At(post.x, 0.17f, post.z);
-                builder.Sphere(0.05f, 10, ContentPalette.bufferRed).At(post.x, 0.23f, post.z);
+                builder.Cylinder(0.045f, 0.22f, 8, ContentPalette.bufferWhite).At(post.x, 0.11f, post.z);
+                builder.Cylinder(0.047f, 0.05f, 8, ContentPalette.bufferRed).At(post.x, 0.17f, post.z);
+                builder.Sphere(0.05f, 6, ContentPalette.bufferRed).At(post.x, 0.23f, post.z);
             }
         }
 

@@ -19,7 +19,7 @@ public static class RailPieceMesh
         var builder = new MeshBuilder();
         bool junction = shape is Path.ERoadDirectionType.T or Path.ERoadDirectionType.Cross;
         if (junction)
-            builder.RoundedBox(new Vector3(0.92f, WayMetrics.ballastTop - Bottom, 0.92f), 0.012f, ContentPalette.ballast)
+            builder.Box(new Vector3(0.92f, WayMetrics.ballastTop - Bottom, 0.92f), ContentPalette.ballast)
                 .At(0f, (WayMetrics.ballastTop + Bottom) * 0.5f, 0f);
 
         var sleepers = new List<Vector3>();
@@ -63,8 +63,10 @@ public static class RailPieceMesh
             sleepers.Add(p);
             var d = railCurve.Direction(t);
             float yaw = MathF.Atan2(d.x, d.z) * Mathf.Rad2Deg;
-            builder.RoundedBox(new Vector3(WayMetrics.sleeperHalfLength * 2f, WayMetrics.sleeperTop - WayMetrics.ballastTop,
-                    WayMetrics.sleeperWidth), 0.015f, ContentPalette.sleeper)
+            // A sleeper is a few pixels high from the town camera: rounding its edges would cost 25 times the triangles
+            // of a plain box for a difference no one sees.
+            builder.Box(new Vector3(WayMetrics.sleeperHalfLength * 2f, WayMetrics.sleeperTop - WayMetrics.ballastTop,
+                    WayMetrics.sleeperWidth), ContentPalette.sleeper)
                 .Rotated(0f, yaw, 0f)
                 .At(p.x, (WayMetrics.sleeperTop + WayMetrics.ballastTop) * 0.5f, p.z);
         }
@@ -95,7 +97,7 @@ public static class RailPieceMesh
         float yaw = MathF.Atan2(d.x, d.z) * Mathf.Rad2Deg;
         var face = stop.end + d * WayMetrics.bufferFace;
         var beam = face + d * 0.06f;
-        builder.RoundedBox(new Vector3(0.66f, 0.16f, 0.12f), 0.04f, ContentPalette.bufferRed)
+        builder.RoundedBox(new Vector3(0.66f, 0.16f, 0.12f), 0.04f, 2, ContentPalette.bufferRed)
             .Rotated(0f, yaw, 0f).At(beam.x, 0.2f, beam.z);
         // White stripes on the beam, then the two round buffers facing the train and the legs behind.
         var right = new Vector3(d.z, 0f, -d.x);
@@ -104,9 +106,9 @@ public static class RailPieceMesh
             var stripe = beam + right * (sign * 0.16f) - d * 0.002f;
             builder.Box(new Vector3(0.09f, 0.165f, 0.124f), ContentPalette.bufferWhite).Rotated(0f, yaw, 0f).At(stripe.x, 0.2f, stripe.z);
             var buffer = face + right * (sign * WayMetrics.railOffset) - d * 0.04f;
-            builder.Cylinder(0.05f, 0.1f, 14, ContentPalette.bufferWhite).Rotated(90f, yaw, 0f).At(buffer.x, 0.2f, buffer.z);
+            builder.Cylinder(0.05f, 0.1f, 8, ContentPalette.bufferWhite).Rotated(90f, yaw, 0f).At(buffer.x, 0.2f, buffer.z);
             var leg = beam + right * (sign * 0.24f) + d * 0.1f;
-            builder.RoundedBox(new Vector3(0.07f, 0.24f, 0.2f), 0.025f, ContentPalette.bufferRed)
+            builder.RoundedBox(new Vector3(0.07f, 0.24f, 0.2f), 0.025f, 2, ContentPalette.bufferRed)
                 .Rotated(-25f, yaw, 0f).At(leg.x, 0.13f, leg.z);
         }
     }

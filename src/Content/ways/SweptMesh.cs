@@ -14,8 +14,12 @@ public sealed class SweptMesh
     readonly List<Color32> colors = new();
     readonly List<int> indices = new();
 
-    /// <summary>The longest step between two cross-sections of a band along a bend.</summary>
-    public const float defaultStep = 0.06f;
+    /// <summary>The longest step between two cross-sections of a band along a bend: on the board's bends (radius about
+    /// 1.5) the chord strays less than 2 mm from the curve, which no camera shows.</summary>
+    public const float defaultStep = 0.15f;
+
+    /// <summary>The widest turn between two cross-sections of an arc, so that tight arcs stay round.</summary>
+    const float MaxStepRadians = 15f * Mathf.Deg2Rad;
 
     public bool isEmpty => positions.Count == 0;
 
@@ -49,7 +53,7 @@ public sealed class SweptMesh
         float bottom, float top, Color color)
     {
         float span = (toDegrees - fromDegrees) * Mathf.Deg2Rad;
-        int steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(span) * radius / defaultStep));
+        int steps = Math.Max(2, (int)MathF.Ceiling(MathF.Max(MathF.Abs(span) * radius / defaultStep, MathF.Abs(span) / MaxStepRadians)));
         var points = new Vector3[steps + 1];
         var directions = new Vector3[steps + 1];
         float sense = span >= 0f ? 1f : -1f;

@@ -38,6 +38,10 @@ public static class TemplateCheck
         (TemplateRegistry.characterPath, NeedsComponent(nameof(DragCharacter))),
         // Houses show a copy of a character's first child at their window.
         (TemplateRegistry.characterPath, FigureFirst),
+        (PrefabBank.roadPath, TriangleBudget.Within(TriangleBudget.roadPiece)),
+        (PrefabBank.decorationPath, TriangleBudget.Within(TriangleBudget.decoration)),
+        (PrefabBank.vehiculePath, TriangleBudget.Within(TriangleBudget.vehicule)),
+        (TemplateRegistry.characterPath, TriangleBudget.Within(TriangleBudget.character)),
     ];
 
     /// <summary>Adds a rule for the templates of <paramref name="folder"/>.</summary>

@@ -280,18 +280,24 @@ public partial class SlotManager
             var mark = FindDeep(slot.transform, DeleteMarkName);
             mark?.sceneObject.SetActive(isDeleting);
         }
-        bool free = _goodLevelsName.Count < Slots.Count;
+        bool free = _goodLevelsName.Count - firstShown < Slots.Count;
         BT_newLevel?.sceneObject.SetActive(!isDeleting && free);
         Bt_Delete?.sceneObject.SetActive(_goodLevelsName.Count > 0);
         if (callbackExitButtonDelete != null) callbackExitButtonDelete.enabled = isDeleting;
         if (!isDeleting && Bt_Delete != null) Bt_Delete.sceneObject.GetComponent<Animator>()?.Play("Normal");
     }
 
-    /// <summary>A slot was tapped: in delete mode its town is deleted, otherwise it is opened once.</summary>
+    /// <summary>Slot <paramref name="i"/> was tapped: in delete mode its town is deleted, otherwise it is opened
+    /// once.</summary>
     public void PrepareLauchLevel(int i)
     {
-        int town = firstShown + i;
-        if (i < 0 || town >= _goodLevelsName.Count) return;
+        if (i >= 0) ChooseTown(firstShown + i);
+    }
+
+    /// <summary>Town <paramref name="town"/> of the list was chosen: deleted in delete mode, otherwise opened once.</summary>
+    void ChooseTown(int town)
+    {
+        if (town < 0 || town >= _goodLevelsName.Count) return;
         string name = _goodLevelsName[town];
         if (isDeleting)
         {
@@ -345,7 +351,7 @@ public partial class SlotManager
         if (!isReady || isDeleting) return false;
         string? newest = NewestTown();
         if (newest is null) return false;
-        PrepareLauchLevel(_goodLevelsName.IndexOf(newest));
+        ChooseTown(_goodLevelsName.IndexOf(newest));
         return true;
     }
 

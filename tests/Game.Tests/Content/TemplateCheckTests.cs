@@ -1,3 +1,4 @@
+using Quillon.Platform.Rendering;
 using Quillon.Tesselar.Content;
 using Quillon.Tesselar.Tests.Grid;
 
@@ -63,7 +64,29 @@ public class TemplateCheckTests : GameFixture
         { PrefabBank.vehiculePath, "FrontlessCar", "no front detector" },
         { PrefabBank.vehiculePath, VehiculeTemplates.CarName, "already holds a template of that name" },
         { PrefabBank.decorationPath, "", "no name" },
+        { PrefabBank.vehiculePath, "BallCar", "triangles, over its budget of 1200" },
+        { PrefabBank.decorationPath, "BallHouse", "triangles, over its budget of 1500" },
+        { PrefabBank.roadPath, "BallBarrierRoad", "\"Barrier A\" draws" },
     };
+
+    /// <summary>A sphere of <paramref name="segments"/> facets round: segments² triangles, less the poles'.</summary>
+    static void Ball(SceneObject on, int segments)
+    {
+        on.AddComponent<MeshFilter>().sharedMesh = new MeshBuilder().Sphere(0.5f, segments, Color.white).Build(on.name);
+        on.AddComponent<MeshRenderer>();
+    }
+
+    static SceneObject Heavy(SceneObject template, int segments)
+    {
+        Ball(template, segments);
+        return template;
+    }
+
+    static SceneObject WithBarrier(SceneObject template)
+    {
+        Ball(template.CreateChild("Barrier A"), 24);
+        return template;
+    }
 
     static SceneObject Build(string folder, string name) => name switch
     {
@@ -73,6 +96,9 @@ public class TemplateCheckTests : GameFixture
         "OnePointRoad" => RoadWithCurve(name, Vector3.one),
         "BacklessCar" => Vehicle(name, true, false),
         "FrontlessCar" => Vehicle(name, false, true),
+        "BallCar" => Heavy(Vehicle(name, true, true), 40),
+        "BallHouse" => Heavy(Footprint(name, 1, 1, 1), 40),
+        "BallBarrierRoad" => WithBarrier(RoadWithCurve(name, Vector3.zero, Vector3.forward)),
         _ when folder == PrefabBank.vehiculePath => Vehicle(name, true, true),
         _ => Footprint(name, 1, 1, 1),
     };
@@ -96,6 +122,34 @@ public class TemplateCheckTests : GameFixture
         Assert.StartsWith($"Template \"{name}\" in \"{folder}\": ", line);
         Assert.Contains(problem, line);
         Assert.False(Holds(folder, template));
+    }
+
+    [Fact]
+    public void The_town_s_own_vehicles_keep_to_the_vehicle_goal_and_a_crossing_s_barriers_to_theirs()
+    {
+        foreach (var template in VehiculeTemplates.all)
+        {
+            Assert.InRange(TriangleBudget.Triangles(template), 1, TriangleBudget.vehiculeGoal);
+            foreach (var vehicle in template.GetComponents<Vehicule>())
+                if (vehicle.wagon is { } wagon) Assert.InRange(TriangleBudget.Triangles(wagon.sceneObject), 1, TriangleBudget.vehiculeGoal);
+        }
+        var crossing = PrefabBank.instance.FindBridgeSection(Path.ERoadType.Road, Path.ERoadType.Train)!.pathA.sceneObject;
+        var barriers = crossing.GetComponentsInChildren<Transform>(true)
+            .Where(t => t.sceneObject.name.StartsWith(TriangleBudget.barrierPrefix, StringComparison.Ordinal)).ToArray();
+        Assert.Equal(2, barriers.Length);
+        Assert.All(barriers, b => Assert.InRange(TriangleBudget.Triangles(b.sceneObject), 1, TriangleBudget.crossingBarrier));
+    }
+
+    [Fact]
+    public void A_switched_off_part_of_a_template_is_not_counted_in_its_triangles()
+    {
+        var template = SceneObject.CreateTemplate("Shown");
+        Ball(template, 8);
+        var hidden = template.CreateChild("Hidden");
+        Ball(hidden, 8);
+        int shown = TriangleBudget.Triangles(template);
+        hidden.SetActive(false);
+        Assert.Equal(shown / 2, TriangleBudget.Triangles(template));
     }
 
     [Fact]
