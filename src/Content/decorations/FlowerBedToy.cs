@@ -13,15 +13,15 @@ public static class FlowerBedToy
     public static readonly Color[] colours = { Rgb(236, 72, 96), Rgb(250, 206, 60), Rgb(96, 140, 236), Rgb(248, 248, 248) };
 
     static readonly Lazy<Mesh> _bed = new(() => new MeshBuilder()
-        .RoundedBox(new Vector3(2.2f, 0.3f, 2.2f), 0.1f, Rgb(170, 118, 74)).At(0f, 0.15f, 0f)
+        .RoundedBox(new Vector3(2.2f, 0.3f, 2.2f), 0.1f, 2, Rgb(170, 118, 74)).At(0f, 0.15f, 0f)
         .Box(1.9f, 0.06f, 1.9f, Rgb(110, 78, 52)).At(0f, 0.3f, 0f)
         .Build("Toy Flower Bed"));
 
     static readonly Lazy<Mesh> _stems = new(() =>
     {
         var b = new MeshBuilder();
-        for (int i = 0; i < 9; i++)
-            b.Cylinder(0.04f, 0.5f, 6, Rgb(72, 160, 72)).At(Spot(i) + new Vector3(0f, 0.55f, 0f));
+        for (int i = 0; i < Flowers; i++)
+            b.Cylinder(0.04f, 0.5f, 4, Rgb(72, 160, 72)).At(Spot(i) + new Vector3(0f, 0.55f, 0f));
         return b.Build("Toy Flower Stems");
     });
 
@@ -29,7 +29,7 @@ public static class FlowerBedToy
     static readonly Lazy<Mesh> _petals = new(() =>
     {
         var b = new MeshBuilder();
-        for (int i = 0; i < 9; i++) b.Sphere(0.2f, 10, Color.white).At(Spot(i) + new Vector3(0f, 0.85f, 0f));
+        for (int i = 0; i < Flowers; i++) b.Sphere(0.24f, 6, Color.white).At(Spot(i) + new Vector3(0f, 0.85f, 0f));
         return b.Build("Toy Flower Petals");
     });
 
@@ -40,7 +40,10 @@ public static class FlowerBedToy
         return looks;
     });
 
-    static Vector3 Spot(int i) => new((i % 3 - 1) * 0.6f, 0f, (i / 3 - 1) * 0.6f);
+    // Five flowers, at the corners and the middle of the bed: few facets, read at a glance.
+    const int Flowers = 5;
+
+    static Vector3 Spot(int i) => i == 4 ? Vector3.zero : new((i % 2 * 2 - 1) * 0.6f, 0f, (i / 2 * 2 - 1) * 0.6f);
 
     static readonly Lazy<CyclingDecoration> _template = new(BuildTemplate);
 

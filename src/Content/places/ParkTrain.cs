@@ -26,7 +26,7 @@ public static class ParkTrain
         // The engine at +X, its boiler towards the front of the train.
         b.RoundedBox(new Vector3(0.5f, 0.3f, 0.5f), 0.06f, 2, red).At(0.7f, 0.28f, 0f)
             .Cylinder(0.16f, 0.36f, 12, red).Rotated(0f, 0f, 90f).At(0.88f, 0.48f, 0f)
-            .RoundedBox(new Vector3(0.36f, 0.05f, 0.54f), 0.02f, 2, yellow).At(0.52f, 1.02f, 0f)
+            .Box(0.36f, 0.05f, 0.54f, yellow).At(0.52f, 1.02f, 0f)
             .Cylinder(0.025f, 0.6f, 6, yellow).At(0.38f, 0.72f, 0.22f)
             .Cylinder(0.025f, 0.6f, 6, yellow).At(0.38f, 0.72f, -0.22f)
             .Cylinder(0.06f, 0.22f, 8, dark).At(1.0f, 0.72f, 0f);
@@ -34,13 +34,13 @@ public static class ParkTrain
         foreach (float x in new[] { 0.05f, -0.62f })
         {
             b.RoundedBox(new Vector3(0.58f, 0.22f, 0.5f), 0.05f, 2, green).At(x, 0.24f, 0f)
-                .RoundedBox(new Vector3(0.5f, 0.04f, 0.42f), 0.02f, 2, yellow).At(x, 0.36f, 0f);
-            for (int side = -1; side <= 1; side += 2) b.RoundedBox(new Vector3(0.58f, 0.08f, 0.05f), 0.02f, 2, yellow).At(x, 0.4f, side * 0.23f);
+                .Box(0.5f, 0.04f, 0.42f, yellow).At(x, 0.36f, 0f);
+            for (int side = -1; side <= 1; side += 2) b.Box(0.58f, 0.08f, 0.05f, yellow).At(x, 0.4f, side * 0.23f);
         }
         b.Box(0.12f, 0.04f, 0.06f, dark).At(-0.29f, 0.2f, 0f).Box(0.12f, 0.04f, 0.06f, dark).At(0.38f, 0.2f, 0f);
         foreach (float x in new[] { 0.88f, 0.56f, 0.2f, -0.1f, -0.47f, -0.77f })
             for (int side = -1; side <= 1; side += 2)
-                b.Cylinder(0.09f, 0.05f, 10, dark).Rotated(90f, 0f, 0f).At(x, 0.1f, side * 0.26f);
+                b.Cylinder(0.09f, 0.05f, 8, dark).Rotated(90f, 0f, 0f).At(x, 0.1f, side * 0.26f);
 
         var item = DecorationKit.Item(name, b.Build(name), 2, 1, 1, 0.9f);
         item.tag = GameTags.InteractionWithCharacter;

@@ -12,8 +12,8 @@ public static class Ambulance
     {
         var b = new MeshBuilder().Wheels(0.54f, 0.72f, 0.13f);
         b.RoundedBox(new Vector3(0.6f, 0.6f, length), 0.1f, 2, Rgb(250, 250, 252)).At(0f, 0.45f, 0f);
-        b.RoundedBox(new Vector3(0.62f, 0.18f, 0.3f), 0.04f, 2, VehicleShapes.glass).At(0f, 0.58f, 0.38f);
-        b.RoundedBox(new Vector3(0.62f, 0.06f, length + 0.02f), 0.02f, 2, Rgb(232, 64, 64)).At(0f, 0.34f, 0f);
+        b.Box(0.62f, 0.18f, 0.3f, VehicleShapes.glass).At(0f, 0.58f, 0.38f);
+        b.Box(0.62f, 0.06f, length + 0.02f, Rgb(232, 64, 64)).At(0f, 0.34f, 0f);
         for (int side = -1; side <= 1; side += 2)
         {
             b.Box(0.04f, 0.08f, 0.24f, Rgb(232, 64, 64)).At(side * 0.31f, 0.55f, -0.15f);

@@ -25,8 +25,8 @@ public static class FreightTrain
         var b = new MeshBuilder();
         TrainShapes.Bogies(b, Rgb(60, 62, 74), Rgb(226, 64, 56));
         b.RoundedBox(new Vector3(0.66f, 0.26f, 1.14f), 0.04f, 2, Rgb(150, 100, 62)).At(0f, 0.42f, 0f);
-        b.RoundedBox(new Vector3(0.4f, 0.3f, 0.4f), 0.05f, 2, Rgb(70, 130, 230)).At(0f, 0.66f, 0.26f);
-        b.RoundedBox(new Vector3(0.4f, 0.3f, 0.4f), 0.05f, 2, Rgb(246, 150, 60)).At(0f, 0.66f, -0.26f);
+        b.Box(0.4f, 0.3f, 0.4f, Rgb(70, 130, 230)).At(0f, 0.66f, 0.26f);
+        b.Box(0.4f, 0.3f, 0.4f, Rgb(246, 150, 60)).At(0f, 0.66f, -0.26f);
         return b.Build(wagonName);
     }
 }

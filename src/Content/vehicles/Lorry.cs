@@ -11,9 +11,9 @@ public static class Lorry
     public static void Register()
     {
         var b = new MeshBuilder().Wheels(0.54f, 0.9f, 0.14f);
-        b.RoundedBox(new Vector3(0.58f, 0.12f, length), 0.04f, 2, Rgb(70, 72, 86)).At(0f, 0.22f, 0f);
+        b.Box(0.58f, 0.12f, length, Rgb(70, 72, 86)).At(0f, 0.22f, 0f);
         b.RoundedBox(new Vector3(0.58f, 0.46f, 0.4f), 0.08f, 2, Rgb(70, 130, 230)).At(0f, 0.5f, 0.48f);
-        b.RoundedBox(new Vector3(0.6f, 0.16f, 0.26f), 0.04f, 2, VehicleShapes.glass).At(0f, 0.58f, 0.54f);
+        b.Box(0.6f, 0.16f, 0.26f, VehicleShapes.glass).At(0f, 0.58f, 0.54f);
         b.RoundedBox(new Vector3(0.62f, 0.56f, 0.9f), 0.06f, 2, Rgb(246, 150, 60)).At(0f, 0.56f, -0.22f);
         b.Lamps(0.58f, length, 0.3f);
         RoadVehicles.Add(VehiculeTemplates.Build(RoadVehicles.lorry, GameTags.Car, Path.ERoadType.Road, 1.7f, b.Build(RoadVehicles.lorry),

@@ -26,9 +26,9 @@ public static class Tram
         var b = new MeshBuilder();
         TrainShapes.Bogies(b, Rgb(60, 62, 74), band);
         b.RoundedBox(new Vector3(0.64f, 0.62f, length - 0.1f), 0.16f, 2, body).At(0f, 0.6f, 0f);
-        b.RoundedBox(new Vector3(0.66f, 0.2f, length - 0.3f), 0.05f, 2, VehicleShapes.glass).At(0f, 0.7f, 0f);
-        b.RoundedBox(new Vector3(0.66f, 0.12f, length - 0.08f), 0.05f, 2, band).At(0f, 0.4f, 0f);
-        b.RoundedBox(new Vector3(0.5f, 0.06f, length - 0.3f), 0.03f, 2, band).At(0f, 0.94f, 0f);
+        b.Box(0.66f, 0.2f, length - 0.3f, VehicleShapes.glass).At(0f, 0.7f, 0f);
+        b.Box(0.66f, 0.12f, length - 0.08f, band).At(0f, 0.4f, 0f);
+        b.Box(0.5f, 0.06f, length - 0.3f, band).At(0f, 0.94f, 0f);
         if (nose) b.Sphere(0.07f, 6, VehicleShapes.lamp).At(0f, 0.5f, length * 0.5f - 0.04f);
         return b.Build(name);
     }

@@ -20,8 +20,8 @@ public static class VehicleShapes
             for (int axle = -1; axle <= 1; axle += 2)
             {
                 var centre = new Vector3(side * track * 0.5f, radius, axle * axles * 0.5f);
-                b.Cylinder(radius, 0.1f, 12, tyre).Rotated(0f, 0f, 90f).At(centre);
-                b.Cylinder(radius * 0.45f, 0.02f, 8, hubColour ?? hub).Rotated(0f, 0f, 90f).At(centre + new Vector3(side * 0.06f, 0f, 0f));
+                b.Cylinder(radius, 0.1f, 8, tyre).Rotated(0f, 0f, 90f).At(centre);
+                b.Cylinder(radius * 0.45f, 0.02f, 6, hubColour ?? hub).Rotated(0f, 0f, 90f).At(centre + new Vector3(side * 0.06f, 0f, 0f));
             }
         return b;
     }
@@ -31,8 +31,8 @@ public static class VehicleShapes
     public static MeshBuilder Lamps(this MeshBuilder b, float width, float length, float y)
     {
         for (int side = -1; side <= 1; side += 2) b.Sphere(0.05f, 6, lamp).At(side * width * 0.32f, y, length * 0.5f - 0.01f);
-        b.RoundedBox(new Vector3(width + 0.02f, 0.07f, 0.08f), 0.03f, 2, bumper).At(0f, y - 0.11f, length * 0.5f);
-        b.RoundedBox(new Vector3(width + 0.02f, 0.07f, 0.08f), 0.03f, 2, bumper).At(0f, y - 0.11f, -length * 0.5f);
+        b.Box(width + 0.02f, 0.07f, 0.08f, bumper).At(0f, y - 0.11f, length * 0.5f);
+        b.Box(width + 0.02f, 0.07f, 0.08f, bumper).At(0f, y - 0.11f, -length * 0.5f);
         return b;
     }
 
@@ -42,11 +42,11 @@ public static class VehicleShapes
         b.Wheels(0.5f, 0.6f, 0.13f);
         b.RoundedBox(new Vector3(0.52f, 0.24f, 0.98f), 0.1f, 2, paint).At(0f, 0.27f, 0f);
         b.RoundedBox(new Vector3(0.42f, 0.26f, 0.5f), 0.1f, 2, roof).At(0f, 0.48f, -0.06f);
-        b.RoundedBox(new Vector3(0.47f, 0.14f, 0.47f), 0.04f, 2, glass).At(0f, 0.48f, -0.06f);
+        b.Box(0.46f, 0.14f, 0.46f, glass).At(0f, 0.48f, -0.06f);
         return b.Lamps(0.52f, 0.98f, 0.3f);
     }
 
     /// <summary>A beacon on the roof at height <paramref name="y"/>.</summary>
     public static MeshBuilder Beacon(this MeshBuilder b, float y, Color colour)
-        => b.RoundedBox(new Vector3(0.26f, 0.08f, 0.1f), 0.03f, 2, colour).At(0f, y, 0f);
+        => b.Box(0.26f, 0.08f, 0.1f, colour).At(0f, y, 0f);
 }

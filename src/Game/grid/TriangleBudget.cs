@@ -16,7 +16,7 @@ public static class TriangleBudget
     public const int vehicule = 1200;
     public const int crossingBarrier = 300;
     public const int roadPiece = 2000;
-    public const int decoration = 1500;
+    public const int decoration = 2000;
     public const int character = 2000;
 
     /// <summary>The name the crossing's barrier objects carry ("Barrier A", "Barrier B").</summary>

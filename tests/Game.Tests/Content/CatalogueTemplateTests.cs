@@ -66,6 +66,45 @@ public class CatalogueTemplateTests : ContentFixture
         Assert.True(Count(MenuCatalogue.Trains) >= 3);
     }
 
+    /// <summary>Triangles drawn for the template itself: its marker and a building's own way (drawn like any piece of
+    /// the board) are not counted.</summary>
+    static int Triangles(SceneObject template)
+    {
+        int count = 0;
+        foreach (var filter in template.GetComponentsInChildren<MeshFilter>(true))
+        {
+            if (filter.sharedMesh is null || filter.sceneObject.name == DecorationKit.MarkerName) continue;
+            if (filter.GetComponent<Path>() is not null) continue;
+            count += filter.sharedMesh.triangles.Length / 3;
+        }
+        return count;
+    }
+
+    [Fact]
+    public void Every_item_stays_cheap_to_draw()
+    {
+        var over = new List<string>();
+        // The places built for people keep their own budgets.
+        var peoplesPlaces = new[] { Carousel.name, ParkTrain.name, Garage.name };
+        foreach (var (subMenu, name) in All())
+        {
+            if (peoplesPlaces.Contains(name)) continue;
+            bool vehicle = subMenu is MenuCatalogue.Trucks or MenuCatalogue.Trains;
+            var template = Bank.Find(name, vehicle ? EGridElementType.Vehicule : EGridElementType.Decoration)!;
+            int budget = subMenu switch
+            {
+                MenuCatalogue.Trucks or MenuCatalogue.Trains => 600,
+                MenuCatalogue.Vegetations => 400,
+                _ => 1500,
+            };
+            int triangles = Triangles(template);
+            if (triangles > budget) over.Add($"{name}: {triangles} > {budget}");
+            if (template.GetComponent<Vehicule>()?.wagon is { } wagon && Triangles(wagon.sceneObject) > budget)
+                over.Add($"{wagon.sceneObject.name}: {Triangles(wagon.sceneObject)} > {budget}");
+        }
+        Assert.Empty(over);
+    }
+
     [Fact]
     public void Tile_buildings_carry_their_own_way_under_a_root_tagged_as_a_building_with_road()
     {

@@ -65,7 +65,7 @@ public class TemplateCheckTests : GameFixture
         { PrefabBank.vehiculePath, VehiculeTemplates.CarName, "already holds a template of that name" },
         { PrefabBank.decorationPath, "", "no name" },
         { PrefabBank.vehiculePath, "BallCar", "triangles, over its budget of 1200" },
-        { PrefabBank.decorationPath, "BallHouse", "triangles, over its budget of 1500" },
+        { PrefabBank.decorationPath, "BallHouse", "triangles, over its budget of 2000" },
         { PrefabBank.roadPath, "BallBarrierRoad", "\"Barrier A\" draws" },
     };
 
@@ -97,7 +97,7 @@ public class TemplateCheckTests : GameFixture
         "BacklessCar" => Vehicle(name, true, false),
         "FrontlessCar" => Vehicle(name, false, true),
         "BallCar" => Heavy(Vehicle(name, true, true), 40),
-        "BallHouse" => Heavy(Footprint(name, 1, 1, 1), 40),
+        "BallHouse" => Heavy(Footprint(name, 1, 1, 1), 48),
         "BallBarrierRoad" => WithBarrier(RoadWithCurve(name, Vector3.zero, Vector3.forward)),
         _ when folder == PrefabBank.vehiculePath => Vehicle(name, true, true),
         _ => Footprint(name, 1, 1, 1),

@@ -24,7 +24,7 @@ public static class Fence
         for (int i = 0; i < pickets; i++)
         {
             float x = -length * 0.5f + (i + 0.5f) * length / pickets;
-            b.RoundedBox(new Vector3(0.12f, 0.5f, 0.06f), 0.03f, 2, white).At(x, 0.25f, 0f);
+            b.Box(0.12f, 0.5f, 0.06f, white).At(x, 0.25f, 0f);
         }
         b.Box(length, 0.07f, 0.04f, wood).At(0f, 0.16f, 0.05f).Box(length, 0.07f, 0.04f, wood).At(0f, 0.36f, 0.05f);
         DecorationKit.Item(name, b.Build(name), squares, 1, 1, 0.55f).Squash(0.85f).Voice(CatalogueSounds.boing).Register();
