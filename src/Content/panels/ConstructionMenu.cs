@@ -83,6 +83,7 @@ public static partial class ConstructionMenu
         BuildTabs(root);
         BuildModeSwitch(root);
         BuildCornerButtons(root);
+        EditHistoryButtons.Build(root);
 
         root.sceneObject.AddComponent<ItemPictureTaker>();
         return root.sceneObject.AddComponent<GUIConstructionHelper>(menu =>
