@@ -80,6 +80,9 @@ public static class Program
                 timing?.WatchSlotScreen();
                 return replay?.quitRequested == true;
             }, options.frames);
+            // A run that ends by its script or its frame count ends the program as closing the window does, so
+            // what is kept on quitting (the town, its picture) is kept here too.
+            Quillon.Platform.Services.Application.Quit();
             timing?.Report();
         }
         return 0;

@@ -37,7 +37,10 @@ public sealed partial class ReadmeTests
         foreach (var path in scripts)
         {
             Assert.True(File.Exists(path), Path.GetRelativePath(root, path) + " is named in the README but does not exist");
-            var script = ReplayScript.Load(path, ScreenPositionResolvers.WithDefaults(), out var problems);
+            // Read with the positions the program knows: the engine's and the game's own.
+            var resolvers = ScreenPositionResolvers.WithDefaults();
+            Quillon.Tesselar.App.GamePositions.Register(resolvers);
+            var script = ReplayScript.Load(path, resolvers, out var problems);
             Assert.True(problems.Count == 0, path + ": " + string.Join("; ", problems));
             Assert.Equal(ReplayOp.Quit, script.commands[^1].op);
         }

@@ -174,6 +174,30 @@ public sealed class RendererTests : IDisposable
     }
 
     [DisplayFact]
+    public void A_camera_that_draws_over_widgets_shows_its_layer_in_front_of_a_widget_covering_the_screen()
+    {
+        const int front = 11;
+        var picture = fixture.Run(() =>
+        {
+            using var s = new DesktopSession(fixture);
+            var main = TopCamera(Color.red);
+            main.cullingMask = ~(1 << front);
+            var over = TopCamera(Color.black, depth: 1f);
+            over.clearFlags = CameraClearFlags.Depth;
+            over.cullingMask = 1 << front;
+            over.drawsOverWidgets = true;
+            var carried = Box("Carried", new Vector3(2f, 2f, 2f), Vector3.zero, new Material("Unlit/Color") { color = Color.white });
+            carried.sceneObject.layer = front;
+            var canvas = UiBuilder.Canvas("Canvas");
+            UiBuilder.Image(canvas, "Menu", Color.blue).Stretched();
+            s.Frames(2);
+            return s.Shot(File("over-widgets"));
+        });
+        Assert.True(Picture.Near(picture.At(100, 100), Color.blue, 3), $"the widget covers the scene ({picture.At(100, 100)})");
+        Assert.True(Picture.Near(picture.At(Centre), Color.white, 3), $"the carried box is drawn over it ({picture.At(Centre)})");
+    }
+
+    [DisplayFact]
     public void Lit_faces_get_ambient_light_plus_each_directional_light()
     {
         var picture = fixture.Run(() =>

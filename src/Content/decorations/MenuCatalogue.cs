@@ -2,7 +2,7 @@ namespace Quillon.Tesselar.Content;
 
 /// <summary>
 /// Which templates the construction menu offers, in which sub-menu, and the variants of each button (a tap on a
-/// button steps to its next variant). Every name is a template of the "Decoration" or "Vehicules" folder. Props share
+/// button steps to its next variant). Every name is a template of the "Decoration" or "Vehicules" folder, or a person of "Characters". Props share
 /// the plants' tab, as a second row: both are what a child puts in a park.
 /// </summary>
 public static class MenuCatalogue
@@ -13,6 +13,7 @@ public static class MenuCatalogue
     public const string Buildings = "SubMenu_Buildings";
     public const string Vegetations = "SubMenu_Vegetations";
     public const string Props = "SubMenu_Vegetations_Props";
+    public const string People = "SubMenu_People";
 
     public static ConstructionMenuItems Build()
     {
@@ -52,6 +53,15 @@ public static class MenuCatalogue
             .Button(Carousel.name, ParkTrain.name)
             .Button(Windmill.name, Bell.name)
             .Button(Fence.names);
+        items.Add(People)
+            .Button("Girl", "Boy")
+            .Button("Mum", "Dad")
+            .Button("Grandma", "Grandpa")
+            .Button("Baker")
+            .Button("Firefighter")
+            .Button("PoliceOfficer")
+            .Button("Doctor")
+            .Button("Dog", "Cat");
         return items;
     }
 }

@@ -6,7 +6,7 @@ namespace Quillon.Tesselar.Content;
 /// <summary>
 /// The pictures of the menu's controls, painted once per process: a pencil to build, a play triangle, a house to go
 /// home, a turning arrow, the sun and the moon, a road, a railway, a train, a car, houses, a tree, a paint brush (in
-/// each ground colour for the colour buttons) and a bin. No words: a child reads every control from its picture.
+/// each ground colour for the colour buttons), a bin and two people. No words: a child reads every control from its picture.
 /// </summary>
 public static class MenuIcons
 {
@@ -46,6 +46,7 @@ public static class MenuIcons
     public static Sprite tree => Get("Tree", Tree);
     public static Sprite brush => Get("Brush", p => Brush(p, null));
     public static Sprite bin => Get("Bin", Bin);
+    public static Sprite people => Get("People", People);
 
     /// <summary>A brush dipped in <paramref name="colour"/>.</summary>
     public static Sprite Brush(Color colour) => Get("Brush " + ((Color32)colour).ToString(), p => Brush(p, colour));
@@ -156,6 +157,26 @@ public static class MenuIcons
         p.Box(0.66f, 0.3f, 0.17f, 0.16f, 0.03f, wall);
         p.Polygon(roof, new(0.45f, 0.44f), new(0.66f, 0.64f), new(0.87f, 0.44f));
         p.Box(0.66f, 0.23f, 0.05f, 0.09f, 0.04f, Rgb(120, 84, 60));
+    }
+
+    // A grown-up and a child side by side, smiling.
+    static void People(IconPainter p)
+    {
+        var skin = Rgb(252, 214, 182);
+        Person(p, 0.38f, 1f, Rgb(92, 150, 230), skin, Rgb(120, 80, 50));
+        Person(p, 0.66f, 0.72f, Rgb(246, 120, 160), skin, Rgb(236, 184, 72));
+    }
+
+    static void Person(IconPainter p, float x, float size, Color clothes, Color skin, Color hair)
+    {
+        float ground = 0.16f;
+        p.Box(x, ground + 0.16f * size, 0.12f * size, 0.16f * size, 0.08f * size, clothes);
+        float head = ground + 0.42f * size;
+        p.Disc(x, head, 0.12f * size, skin);
+        p.Arc(x, head, 0.11f * size, 0.05f * size, 20f, 160f, hair);
+        p.Disc(x - 0.04f * size, head + 0.01f * size, 0.016f * size, ink);
+        p.Disc(x + 0.04f * size, head + 0.01f * size, 0.016f * size, ink);
+        p.Arc(x, head - 0.02f * size, 0.05f * size, 0.015f * size, 200f, 340f, ink);
     }
 
     static void Tree(IconPainter p)

@@ -221,7 +221,8 @@ public static partial class ConstructionMenu
     static Dragable? FindItem(string name)
     {
         var template = Resources.Load<SceneObject>(PrefabBank.decorationPath + "/" + name)
-                       ?? Resources.Load<SceneObject>(PrefabBank.vehiculePath + "/" + name);
+                       ?? Resources.Load<SceneObject>(PrefabBank.vehiculePath + "/" + name)
+                       ?? Resources.Load<SceneObject>(TemplateRegistry.characterPath + "/" + name);
         return template?.GetComponent<Dragable>();
     }
 }

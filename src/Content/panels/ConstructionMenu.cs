@@ -19,6 +19,7 @@ public static partial class ConstructionMenu
     public const string TurnName = "BT_Turn";
     public const string DayNightName = "BT_DayNight";
     public const string PaintFxName = "Paint Fx";
+    public const string FrontCameraName = "Front Camera";
 
     /// <summary>The reference screen the menu is laid out on.</summary>
     public static readonly Vector2 referenceResolution = new(1280f, 720f);
@@ -57,6 +58,7 @@ public static partial class ConstructionMenu
         ("Tab_Trucks", Rgb(250, 150, 130), () => MenuIcons.car),
         ("Tab_Buildings", Rgb(252, 206, 120), () => MenuIcons.buildings),
         ("Tab_Vegetations", Rgb(150, 210, 120), () => MenuIcons.tree),
+        ("Tab_People", Rgb(250, 196, 150), () => MenuIcons.people),
         ("Tab_PaintBrush", Rgb(206, 170, 236), () => MenuIcons.brush),
     };
 
@@ -71,6 +73,7 @@ public static partial class ConstructionMenu
     public static GUIConstructionHelper Build(Camera mainCamera)
     {
         BuildPaintTool(mainCamera.sceneObject);
+        BuildFrontCamera(mainCamera);
 
         var canvas = UiBuilder.Canvas(CanvasName, referenceResolution, 0.5f, sortingOrder: 10);
         var root = UiBuilder.Panel(canvas, RootName);
@@ -93,6 +96,24 @@ public static partial class ConstructionMenu
             menu.screenshoot = ScreenShoot_overview.current;
             menu.onHome = LeaveTown.GoHome;
         });
+    }
+
+    /// <summary>What a finger holds over the menu (an item just taken from it, on the layer "InFrontOfUI") is drawn
+    /// by a camera of its own over the widgets, riding on the main camera with the same view; the main camera leaves
+    /// that layer out.</summary>
+    static void BuildFrontCamera(Camera mainCamera)
+    {
+        var front = new SceneObject(FrontCameraName, mainCamera.transform).AddComponent<Camera>();
+        front.orthographic = mainCamera.orthographic;
+        front.orthographicSize = mainCamera.orthographicSize;
+        front.nearClipPlane = mainCamera.nearClipPlane;
+        front.farClipPlane = mainCamera.farClipPlane;
+        front.clearFlags = CameraClearFlags.Depth;
+        front.cullingMask = GameLayers.Mask(GameLayers.InFrontOfUI);
+        front.depth = mainCamera.depth + 1f;
+        front.drawsOverWidgets = true;
+        mainCamera.cullingMask &= ~GameLayers.Mask(GameLayers.InFrontOfUI);
+        if (mainCamera.GetComponent<CameraManager>() is { } manager) manager.secondCamera = front;
     }
 
     static AudioSource Music(SceneObject parent, string name, AudioClip clip, float volume, bool playOnAwake)

@@ -37,24 +37,24 @@ public static class PersonFigures
     {
         var b = new MeshBuilder();
         // Legs and shoes.
-        b.Cylinder(0.075f, 0.3f, 10, d.bottom).At(-0.08f, 0.17f, 0f);
-        b.Cylinder(0.075f, 0.3f, 10, d.bottom).At(0.08f, 0.17f, 0f);
-        b.RoundedBox(new Vector3(0.12f, 0.07f, 0.17f), 0.03f, Eye).At(-0.08f, 0.035f, -0.02f);
-        b.RoundedBox(new Vector3(0.12f, 0.07f, 0.17f), 0.03f, Eye).At(0.08f, 0.035f, -0.02f);
+        b.Cylinder(0.075f, 0.3f, 8, d.bottom).At(-0.08f, 0.17f, 0f);
+        b.Cylinder(0.075f, 0.3f, 8, d.bottom).At(0.08f, 0.17f, 0f);
+        b.RoundedBox(new Vector3(0.12f, 0.07f, 0.17f), 0.03f, 2, Eye).At(-0.08f, 0.035f, -0.02f);
+        b.RoundedBox(new Vector3(0.12f, 0.07f, 0.17f), 0.03f, 2, Eye).At(0.08f, 0.035f, -0.02f);
         // Body and arms.
-        b.TaperedCylinder(0.2f, 0.15f, 0.38f, 14, d.top).At(0f, 0.5f, 0f);
-        b.Sphere(0.15f, 12, d.top).At(0f, 0.69f, 0f);
+        b.TaperedCylinder(0.2f, 0.15f, 0.38f, 10, d.top).At(0f, 0.5f, 0f);
+        b.Sphere(0.15f, 8, d.top).At(0f, 0.69f, 0f);
         b.Cylinder(0.05f, 0.3f, 8, d.top).Rotated(0f, 0f, 14f).At(-0.21f, 0.53f, 0f);
         b.Cylinder(0.05f, 0.3f, 8, d.top).Rotated(0f, 0f, -14f).At(0.21f, 0.53f, 0f);
-        b.Sphere(0.055f, 8, d.skin).At(-0.245f, 0.37f, 0f);
-        b.Sphere(0.055f, 8, d.skin).At(0.245f, 0.37f, 0f);
+        b.Sphere(0.055f, 6, d.skin).At(-0.245f, 0.37f, 0f);
+        b.Sphere(0.055f, 6, d.skin).At(0.245f, 0.37f, 0f);
         Mark(b, d);
         // Head and face.
-        b.Sphere(0.175f, 16, d.skin).At(0f, 0.9f, 0f);
-        b.Sphere(0.027f, 6, Eye).At(-0.062f, 0.925f, -0.158f);
-        b.Sphere(0.027f, 6, Eye).At(0.062f, 0.925f, -0.158f);
-        b.Sphere(0.03f, 6, Cheek).At(-0.1f, 0.86f, -0.14f);
-        b.Sphere(0.03f, 6, Cheek).At(0.1f, 0.86f, -0.14f);
+        b.Sphere(0.175f, 12, d.skin).At(0f, 0.9f, 0f);
+        b.Sphere(0.027f, 5, Eye).At(-0.062f, 0.925f, -0.158f);
+        b.Sphere(0.027f, 5, Eye).At(0.062f, 0.925f, -0.158f);
+        b.Sphere(0.03f, 5, Cheek).At(-0.1f, 0.86f, -0.14f);
+        b.Sphere(0.03f, 5, Cheek).At(0.1f, 0.86f, -0.14f);
         b.Box(0.07f, 0.018f, 0.02f, Eye).At(0f, 0.835f, -0.168f);
         Head(b, d);
         return b.Build("Figure " + d.name);
@@ -72,8 +72,8 @@ public static class PersonFigures
                 b.Sphere(0.04f, 8, Rgb(248, 206, 64)).Scaled(new Vector3(1f, 1f, 0.4f)).At(0.07f, 0.6f, -0.18f);
                 break;
             case PersonDesign.EMark.Stripes:
-                b.TaperedCylinder(0.205f, 0.19f, 0.04f, 14, Rgb(250, 222, 70)).At(0f, 0.42f, 0f);
-                b.TaperedCylinder(0.185f, 0.17f, 0.04f, 14, Rgb(250, 222, 70)).At(0f, 0.56f, 0f);
+                b.TaperedCylinder(0.205f, 0.19f, 0.04f, 10, Rgb(250, 222, 70)).At(0f, 0.42f, 0f);
+                b.TaperedCylinder(0.185f, 0.17f, 0.04f, 10, Rgb(250, 222, 70)).At(0f, 0.56f, 0f);
                 break;
             case PersonDesign.EMark.Apron:
                 b.Box(0.24f, 0.3f, 0.03f, White).At(0f, 0.47f, -0.19f);
@@ -90,30 +90,30 @@ public static class PersonFigures
         switch (d.head)
         {
             case PersonDesign.EHead.ShortHair:
-                b.Sphere(0.185f, 14, d.hair).Scaled(new Vector3(1f, 0.75f, 1f)).At(0f, 0.97f, 0.035f);
+                b.Sphere(0.185f, 10, d.hair).Scaled(new Vector3(1f, 0.75f, 1f)).At(0f, 0.97f, 0.035f);
                 break;
             case PersonDesign.EHead.LongHair:
-                b.Sphere(0.19f, 14, d.hair).Scaled(new Vector3(1f, 0.78f, 1f)).At(0f, 0.97f, 0.035f);
-                b.RoundedBox(new Vector3(0.34f, 0.32f, 0.16f), 0.07f, d.hair).At(0f, 0.82f, 0.1f);
+                b.Sphere(0.19f, 10, d.hair).Scaled(new Vector3(1f, 0.78f, 1f)).At(0f, 0.97f, 0.035f);
+                b.RoundedBox(new Vector3(0.34f, 0.32f, 0.16f), 0.07f, 2, d.hair).At(0f, 0.82f, 0.1f);
                 break;
             case PersonDesign.EHead.Bun:
-                b.Sphere(0.185f, 14, d.hair).Scaled(new Vector3(1f, 0.72f, 1f)).At(0f, 0.97f, 0.04f);
-                b.Sphere(0.085f, 10, d.hair).At(0f, 1.1f, 0.08f);
+                b.Sphere(0.185f, 10, d.hair).Scaled(new Vector3(1f, 0.72f, 1f)).At(0f, 0.97f, 0.04f);
+                b.Sphere(0.085f, 8, d.hair).At(0f, 1.1f, 0.08f);
                 break;
             case PersonDesign.EHead.BakerHat:
-                b.Cylinder(0.15f, 0.2f, 14, White).At(0f, 1.1f, 0f);
-                b.Sphere(0.17f, 14, White).Scaled(new Vector3(1f, 0.7f, 1f)).At(0f, 1.22f, 0f);
+                b.Cylinder(0.15f, 0.2f, 10, White).At(0f, 1.1f, 0f);
+                b.Sphere(0.17f, 10, White).Scaled(new Vector3(1f, 0.7f, 1f)).At(0f, 1.22f, 0f);
                 break;
             case PersonDesign.EHead.Helmet:
-                b.Sphere(0.195f, 14, Rgb(222, 50, 44)).Scaled(new Vector3(1f, 0.8f, 1f)).At(0f, 0.98f, 0.01f);
+                b.Sphere(0.195f, 10, Rgb(222, 50, 44)).Scaled(new Vector3(1f, 0.8f, 1f)).At(0f, 0.98f, 0.01f);
                 b.Disc(0.25f, 16, Rgb(222, 50, 44)).At(0f, 0.94f, 0.03f);
                 b.Box(0.06f, 0.06f, 0.02f, Rgb(250, 222, 70)).At(0f, 1.04f, -0.18f);
                 break;
             case PersonDesign.EHead.PoliceCap:
-                b.Sphere(0.18f, 14, d.hair).Scaled(new Vector3(1f, 0.7f, 1f)).At(0f, 0.96f, 0.04f);
-                b.Cylinder(0.185f, 0.1f, 14, Rgb(40, 64, 140)).At(0f, 1.05f, 0f);
+                b.Sphere(0.18f, 10, d.hair).Scaled(new Vector3(1f, 0.7f, 1f)).At(0f, 0.96f, 0.04f);
+                b.Cylinder(0.185f, 0.1f, 10, Rgb(40, 64, 140)).At(0f, 1.05f, 0f);
                 b.Box(0.22f, 0.025f, 0.12f, Eye).At(0f, 1.01f, -0.17f);
-                b.Sphere(0.03f, 6, Rgb(248, 206, 64)).At(0f, 1.06f, -0.18f);
+                b.Sphere(0.03f, 5, Rgb(248, 206, 64)).At(0f, 1.06f, -0.18f);
                 break;
             case PersonDesign.EHead.Bald:
                 b.Sphere(0.07f, 8, d.hair).At(-0.16f, 0.93f, 0.04f);
@@ -126,17 +126,17 @@ public static class PersonFigures
     static Mesh Dog(PersonDesign d)
     {
         var b = new MeshBuilder();
-        b.RoundedBox(new Vector3(0.56f, 0.26f, 0.26f), 0.11f, d.top).At(0f, 0.34f, 0f);
+        b.RoundedBox(new Vector3(0.56f, 0.26f, 0.26f), 0.11f, 2, d.top).At(0f, 0.34f, 0f);
         foreach (var x in new[] { -0.18f, 0.18f })
             foreach (var z in new[] { -0.08f, 0.08f })
                 b.Cylinder(0.055f, 0.24f, 8, d.top).At(x, 0.12f, z);
-        b.Sphere(0.17f, 14, d.top).At(0.31f, 0.52f, 0f);
-        b.RoundedBox(new Vector3(0.16f, 0.11f, 0.13f), 0.05f, d.bottom).At(0.45f, 0.48f, 0f);
-        b.Sphere(0.04f, 6, Eye).At(0.53f, 0.5f, 0f);
-        b.Sphere(0.028f, 6, Eye).At(0.36f, 0.58f, -0.14f);
-        b.Sphere(0.028f, 6, Eye).At(0.36f, 0.58f, 0.14f);
-        b.RoundedBox(new Vector3(0.08f, 0.2f, 0.05f), 0.025f, d.hair).Rotated(0f, 0f, -12f).At(0.26f, 0.52f, -0.17f);
-        b.RoundedBox(new Vector3(0.08f, 0.2f, 0.05f), 0.025f, d.hair).Rotated(0f, 0f, -12f).At(0.26f, 0.52f, 0.17f);
+        b.Sphere(0.17f, 10, d.top).At(0.31f, 0.52f, 0f);
+        b.RoundedBox(new Vector3(0.16f, 0.11f, 0.13f), 0.05f, 2, d.bottom).At(0.45f, 0.48f, 0f);
+        b.Sphere(0.04f, 5, Eye).At(0.53f, 0.5f, 0f);
+        b.Sphere(0.028f, 5, Eye).At(0.36f, 0.58f, -0.14f);
+        b.Sphere(0.028f, 5, Eye).At(0.36f, 0.58f, 0.14f);
+        b.RoundedBox(new Vector3(0.08f, 0.2f, 0.05f), 0.025f, 2, d.hair).Rotated(0f, 0f, -12f).At(0.26f, 0.52f, -0.17f);
+        b.RoundedBox(new Vector3(0.08f, 0.2f, 0.05f), 0.025f, 2, d.hair).Rotated(0f, 0f, -12f).At(0.26f, 0.52f, 0.17f);
         b.Cylinder(0.035f, 0.22f, 8, d.top).Rotated(0f, 0f, 40f).At(-0.34f, 0.47f, 0f);
         b.Box(0.04f, 0.06f, 0.27f, Rgb(226, 52, 52)).At(0.2f, 0.43f, 0f);
         return b.Build("Figure " + d.name);
@@ -145,16 +145,16 @@ public static class PersonFigures
     static Mesh Cat(PersonDesign d)
     {
         var b = new MeshBuilder();
-        b.RoundedBox(new Vector3(0.44f, 0.2f, 0.2f), 0.09f, d.top).At(0f, 0.26f, 0f);
+        b.RoundedBox(new Vector3(0.44f, 0.2f, 0.2f), 0.09f, 2, d.top).At(0f, 0.26f, 0f);
         foreach (var x in new[] { -0.14f, 0.14f })
             foreach (var z in new[] { -0.06f, 0.06f })
                 b.Cylinder(0.04f, 0.18f, 8, d.top).At(x, 0.09f, z);
-        b.Sphere(0.14f, 14, d.top).At(0.25f, 0.42f, 0f);
+        b.Sphere(0.14f, 10, d.top).At(0.25f, 0.42f, 0f);
         b.Cone(0.055f, 0.11f, 8, d.top).At(0.22f, 0.55f, -0.07f);
         b.Cone(0.055f, 0.11f, 8, d.top).At(0.22f, 0.55f, 0.07f);
-        b.Sphere(0.026f, 6, Rgb(120, 190, 90)).At(0.32f, 0.45f, -0.11f);
-        b.Sphere(0.026f, 6, Rgb(120, 190, 90)).At(0.32f, 0.45f, 0.11f);
-        b.Sphere(0.025f, 6, Cheek).At(0.385f, 0.41f, 0f);
+        b.Sphere(0.026f, 5, Rgb(120, 190, 90)).At(0.32f, 0.45f, -0.11f);
+        b.Sphere(0.026f, 5, Rgb(120, 190, 90)).At(0.32f, 0.45f, 0.11f);
+        b.Sphere(0.025f, 5, Cheek).At(0.385f, 0.41f, 0f);
         b.Sphere(0.06f, 8, d.bottom).At(0.34f, 0.38f, 0f);
         b.Cylinder(0.03f, 0.36f, 8, d.top).Rotated(0f, 0f, 20f).At(-0.27f, 0.42f, 0f);
         return b.Build("Figure " + d.name);

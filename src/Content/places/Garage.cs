@@ -48,8 +48,9 @@ public static class Garage
         garage.vcDetectorback = back;
         garage.vcDetectorUnderDoor = underDoor;
         garage.isOpenByDefault = false;
-        // A car drives in towards the curve's far end and parks with its gear set to back out.
-        garage.directionOnPathToReturnVehicule = true;
+        // A car comes into the garage's loop at its position-1 end, so it parks facing position 0 with its gear set
+        // to back out.
+        garage.directionOnPathToReturnVehicule = false;
 
         var area = item.AddComponent<RemoteTouchConditional>();
         area.detector = back;

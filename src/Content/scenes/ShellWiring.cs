@@ -68,6 +68,29 @@ public static class ShellWiring
     /// <summary>A panel (with its <see cref="PanelCloser"/>) that closes on the back key while it is open.</summary>
     public static BackButtonRegisterCallBack PanelBackKey(SceneObject panel, Exit exit) => Registrar(panel, exit, panel, nameof(PanelCloser.Close));
 
+    /// <summary>While the menu's play button shows (the child is building), the back key goes back to play first, as
+    /// that button would, and so keeps the town; the button hidden takes its registrar back off the stack.</summary>
+    public static BackButtonRegisterCallBack? EditBackKey(GUIConstructionHelper menu, Exit exit)
+    {
+        var play = FindDeep(menu.transform, PlayButtonName);
+        if (play is null) return null;
+        return Registrar(play.sceneObject, exit, menu.sceneObject, nameof(GUIConstructionHelper.ExitEdit));
+    }
+
+    /// <summary>The menu's play button, shown while editing.</summary>
+    public const string PlayButtonName = "BT_Play";
+
+    static Transform? FindDeep(Transform root, string name)
+    {
+        for (int i = 0; i < root.childCount; i++)
+        {
+            var child = root.GetChild(i);
+            if (child.name == name) return child;
+            if (FindDeep(child, name) is { } found) return found;
+        }
+        return null;
+    }
+
     static BackButtonRegisterCallBack Registrar(SceneObject on, Exit exit, SceneObject target, string toCall)
         => on.AddComponent<BackButtonRegisterCallBack>(r =>
         {

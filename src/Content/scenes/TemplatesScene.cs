@@ -82,6 +82,15 @@ public static class TemplatesScene
         selection.mainDisplay = picture;
         selection.launchLevel = toGame;
 
+        var dots = UiBuilder.Panel(back, "PageDots").Anchored(Anchors.BottomCenter, new Vector2(0f, 48f), new Vector2(600f, 40f));
+        dots.sceneObject.AddComponent<TemplatePageDots>(d =>
+        {
+            d.selection = selection;
+            d.row = dots;
+            d.shown = arrow;
+            d.other = new Color(arrow.r, arrow.g, arrow.b, 0.35f);
+        });
+
         preview.onClick.AddListener(selection.SelectLevel);
         previous.onClick.AddListener(selection.PrevResource);
         next.onClick.AddListener(selection.NextResource);

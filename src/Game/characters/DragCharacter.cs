@@ -131,8 +131,19 @@ public class DragCharacter : Dragable
         _isDrag = false;
         AudioLink.Play(Pick(soundToPlayOnDrop));
         EditHistory.Record();
-        GameMode.instance.ChangeState(GameMode.States.PlayMode);
+        BackToPlay();
         return base.OnRelease();
+    }
+
+    /// <summary>A person let go while the town is being edited (carried out of the menu) brings the town back to
+    /// play, through the menu when there is one, so its switch, its tabs, the camera's tilt and the save follow.</summary>
+    static void BackToPlay()
+    {
+        var modes = GameMode.instance;
+        if (modes.currentState == GameMode.States.PlayMode) return;
+        var menu = GUIConstructionHelper.instance;
+        if (menu is not null) menu.ExitEdit();
+        if (modes.currentState != GameMode.States.PlayMode) modes.ChangeState(GameMode.States.PlayMode);
     }
 
     const int MostPeopleInTheWay = 8;

@@ -39,6 +39,7 @@ public class DragOnGrid : Dragable
 
     // Worked out in place every frame of a drag rather than in new addresses.
     readonly IVector2 _keptTile = new();
+    readonly IVector2 _square = new();
 
     /// <summary>True while the item follows the finger.</summary>
     public bool isDrag => _isDrag;
@@ -203,7 +204,8 @@ public class DragOnGrid : Dragable
         var board = Grid.instance;
         if (board is null || _decoration is null) return;
         bool evenW = _decoration.cadastreWidth % 2 == 0, evenH = _decoration.cadastreHeight % 2 == 0;
-        var p = board.FindCloserPositionInGridSquareSize(transform.position, evenW, evenH, false);
+        var p = _square;
+        board.FindCloserPositionInGridSquareSize(transform.position, evenW, evenH, false, p);
         int line = GameSettings.squaresByTileLine;
         _decoration.squareID = new Vector2(p.x % line - (evenW ? 0.5f : 0f), p.y % line - (evenH ? 0.5f : 0f));
         _decoration.tileID.Set(p.x / line, p.y / line);

@@ -36,7 +36,7 @@ public partial class GUIConstructionHelper : Behaviour
     public static readonly string[] elementsMenuTab = { "Tabs", "BT_Home" };
     public static readonly string[] elementsMenuDraw = { "BT_Railways", "BT_Road" };
     public static readonly string[] elementsMenuColor = { "BT_Yellow", "BT_Blue", "BT_Green", "BT_Maroon", "BT_Black", "BT_White" };
-    public static readonly string[] elementsMenuTabs = { "Tab_Roads", "Tab_Trains", "Tab_Trucks", "Tab_Buildings", "Tab_Vegetations", "Tab_PaintBrush" };
+    public static readonly string[] elementsMenuTabs = { "Tab_Roads", "Tab_Trains", "Tab_Trucks", "Tab_Buildings", "Tab_Vegetations", "Tab_People", "Tab_PaintBrush" };
     public static readonly string[] elementsMenuMisc = { "SubMenu_Roads", "BT_Edit", "BT_Play", "BTS_Mode", "Tabs" };
 
     public Dictionary<string, UIDatas> guiEasyAccess = new();

@@ -12,6 +12,9 @@ public partial class Grid
     const float RayLength = 100f;
     const float AboveFinger = 0.07f;
 
+    // The square a snapped drag works out every frame, kept rather than made anew.
+    readonly IVector2 _clampSquare = new();
+
     /// <summary>The ground point at the middle of a tile (height 0): the one conversion from tiles to the world.</summary>
     public Vector3 TileCentre(IVector2 tile)
     {
@@ -56,19 +59,36 @@ public partial class Grid
     /// <paramref name="useClosed"/> rounds instead, halves to even.</summary>
     public IVector2 FindCloserPositionInGridSquareSize(Vector3 worldPosition, bool isHalfWidth, bool isHalfHeight, bool useClosed)
     {
+        var square = new IVector2();
+        FindCloserPositionInGridSquareSize(worldPosition, isHalfWidth, isHalfHeight, useClosed, square);
+        return square;
+    }
+
+    /// <summary><see cref="FindCloserPositionInGridSquareSize(Vector3, bool, bool, bool)"/> written into
+    /// <paramref name="result"/>, so that a drag followed every frame allocates nothing.</summary>
+    public void FindCloserPositionInGridSquareSize(Vector3 worldPosition, bool isHalfWidth, bool isHalfHeight, bool useClosed, IVector2 result)
+    {
         float x = worldPosition.x - topleftCorner.x + 0.5f + (isHalfWidth ? 0.5f : 0f);
         float z = worldPosition.z - topleftCorner.z + 0.5f + (isHalfHeight ? 0.5f : 0f);
-        if (useClosed) return new IVector2((int)MathF.Round(x, MidpointRounding.ToEven), (int)MathF.Round(z, MidpointRounding.ToEven));
-        return new IVector2((int)MathF.Ceiling(x), (int)MathF.Ceiling(z));
+        if (useClosed) result.Set((int)MathF.Round(x, MidpointRounding.ToEven), (int)MathF.Round(z, MidpointRounding.ToEven));
+        else result.Set((int)MathF.Ceiling(x), (int)MathF.Ceiling(z));
     }
 
     /// <summary>The tile of a world point; tile t covers 3t − 1.5 &lt; X ≤ 3t + 1.5.</summary>
     public IVector2 FindCloserPositionInGridTileSize(Vector3 worldPosition)
     {
+        var tile = new IVector2();
+        FindCloserPositionInGridTileSize(worldPosition, tile);
+        return tile;
+    }
+
+    /// <summary><see cref="FindCloserPositionInGridTileSize(Vector3)"/> written into <paramref name="result"/>.</summary>
+    public void FindCloserPositionInGridTileSize(Vector3 worldPosition, IVector2 result)
+    {
         float tileSize = GameSettings.tileSize;
         float x = worldPosition.x - topleftCorner.x;
         float z = worldPosition.z - topleftCorner.z;
-        return new IVector2(
+        result.Set(
             (int)MathF.Ceiling((x + tileSize * 0.5f) / tileSize) - 1,
             (int)MathF.Ceiling((z + tileSize * 0.5f) / tileSize) - 1);
     }
@@ -96,9 +116,10 @@ public partial class Grid
         resultPosition = Vector3.zero;
         if (!CastAboveFinger(alterationY, out var hit)) return false;
 
-        var g = FindCloserPositionInGridSquareSize(hit, false, false, false);
+        var g = _clampSquare;
+        FindCloserPositionInGridSquareSize(hit, false, false, false, g);
         int line = GameSettings.squaresByTileLine;
-        if (useTileRef) g = new IVector2(line * (g.x / line) + 1, line * (g.y / line) + 1);
+        if (useTileRef) g.Set(line * (g.x / line) + 1, line * (g.y / line) + 1);
 
         float hx = isHalfWidth ? 0.5f : 0f, hz = isHalfHeight ? 0.5f : 0f;
         float squareSize = GameSettings.squareSize;

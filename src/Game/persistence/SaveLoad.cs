@@ -57,6 +57,22 @@ public static partial class SaveLoad
     /// <summary>At most this many road and rail pieces are loaded: a tile holds two at most (a crossing).</summary>
     public const int maxStructures = 4 * 49;
 
+    static int _prepared;
+
+    /// <summary>Once per process, on a worker thread: runs the writer and the reader of the town file and the picture
+    /// encoder over a small document, so that the code is compiled before the player's first save.</summary>
+    public static void PrepareOffThread()
+    {
+        if (Interlocked.Exchange(ref _prepared, 1) != 0) return;
+        Background.Run(() =>
+        {
+            var record = new ObjectSaved { elementType = EGridElementType.Decoration, squareID = new Vector2(0.5f, 1e-5f), prefabName = "&" };
+            var document = new SavedDatasAll { datas = new[] { new SavedDatas { tileID = new IVector2(1, -1), objs = new[] { record } } } };
+            Parse(ToBytes(document), out _);
+            Quillon.Platform.Rendering.PictureCodec.EncodeJpg(new Color32[64], 8, 8, 75);
+        });
+    }
+
     // ----- saving -----
 
     /// <summary>Writes the live town under <paramref name="path"/>, a town name: into the save map folder, or with

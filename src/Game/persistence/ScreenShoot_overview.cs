@@ -5,10 +5,9 @@ namespace Quillon.Tesselar;
 /// <summary>
 /// On the overview camera of the game scene: after a save, takes a 512 by 512 picture of the board without the
 /// widget layer and writes it as the town's JPEG thumbnail. The work is spread so that no frame carries it all: the
-/// camera renders at the end of the save's frame, the pixels are read back in the next frame, and the JPEG is encoded
-/// and written on a worker thread.
-/// <para>A request made in the frame of another, before its render, is dropped: that render already shows the town
-/// as saved. A request made while a picture is on its way is kept (the newest one) and taken when that picture is
+/// save's frame writes the town file, the camera renders at the end of the next frame, the pixels are read back in
+/// the frame after, and the JPEG is encoded and written on a worker thread.
+/// <para>A request made before the render of another is dropped: that render already shows the town as saved. A request made while a picture is on its way is kept (the newest one) and taken when that picture is
 /// done, so the picture always ends up showing the last save. A picture that cannot be written is logged and does not
 /// stop the next one.</para>
 /// </summary>
@@ -49,10 +48,11 @@ public class ScreenShoot_overview : Behaviour
         _renderTexture = new RenderTexture(size, size, 24);
         _screenShoot = new Texture2D(size, size, TextureFormat.RGBA32, false);
         _isScreenShootReady = true;
+        SaveLoad.PrepareOffThread();
     }
 
     /// <summary>Asks for the picture of the town <paramref name="levelName"/> (with <paramref name="levelNameIsPath"/>,
-    /// "lastScreenShoot.jpg" in the program's folder instead), rendered at the end of this frame.</summary>
+    /// "lastScreenShoot.jpg" in the program's folder instead), rendered at the end of the next frame.</summary>
     public void PreparreScreenShoot(string levelName, bool levelNameIsPath)
     {
         string destination;
@@ -87,6 +87,8 @@ public class ScreenShoot_overview : Behaviour
 
     IEnumerator<object?> Capture(string destination)
     {
+        // The render waits for the end of the next frame, so the save's frame carries only the town file.
+        yield return null;
         yield return new WaitForEndOfFrame();
         if (_camera is null || _renderTexture is null || _screenShoot is null)
         {

@@ -21,11 +21,13 @@ public class DragVehicule : Dragable
     public Renderer? cadastreDelimitation;
     bool _isDrag;
     readonly IVector2 _currentTileID = new();
+    // The tile under the finger, worked out in place every frame of a drag.
+    readonly IVector2 _underFinger = new();
     Vehicule? _vehicule;
     public AudioClip? onDragSound;
     public AudioClip? onDropSuccessSound;
     public AudioClip? onDropFailSound;
-    List<Path> _pathsOnCurrentTile = new();
+    readonly List<Path> _pathsOnCurrentTile = new();
     public bool cadastreTileisOk;
     public bool cadastrePositionOk;
     bool _isOnGrid;
@@ -45,7 +47,6 @@ public class DragVehicule : Dragable
     protected override void Awake()
     {
         _vehicule = GetComponent<Vehicule>();
-        _pathsOnCurrentTile = new List<Path>();
         ShowMarker(false);
         if (GetComponent<BuildMotion>() is null) sceneObject.AddComponent<BuildMotion>();
     }
@@ -105,13 +106,13 @@ public class DragVehicule : Dragable
             return;
         }
 
-        var t = board.FindCloserPositionInGridTileSize(w);
+        var t = _underFinger;
+        board.FindCloserPositionInGridTileSize(w, t);
         bool changed = false;
         if (t != _currentTileID)
         {
             _currentTileID.Set(t.x, t.y);
-            var tile = board.GetTile(t);
-            _pathsOnCurrentTile = tile is null ? new List<Path>() : tile.GetAllPathOfType(_vehicule.vehiculeType, false);
+            FillPathsOnTile(board.GetTile(t));
             CheckCadasteTile();
             changed = true;
         }
@@ -132,6 +133,19 @@ public class DragVehicule : Dragable
         if (line is null) return;
         var ahead = line.PositionAtValue(_vehicule.direction ? value + FacingStep : value - FacingStep);
         if ((ahead - transform.position).sqrMagnitude > 1e-10f) transform.LookAt(ahead);
+    }
+
+    /// <summary>The tile's pieces of the vehicle's kind, fake roads left out (a vehicle is not put down inside a building's
+    /// own way), gathered into the kept list: the finger crosses tiles often.</summary>
+    void FillPathsOnTile(Tile? tile)
+    {
+        _pathsOnCurrentTile.Clear();
+        if (tile is null || _vehicule is null) return;
+        for (int i = 0; i < tile.pathQuantity; i++)
+        {
+            var piece = tile.GetPath(i);
+            if (piece.vehiculeAllow == _vehicule.vehiculeType && !piece.sceneObject.CompareTag(GameTags.FakeRoad)) _pathsOnCurrentTile.Add(piece);
+        }
     }
 
     /// <summary>Faces the end of the curve that leads away from the viewer, from the camera's quarter turn.</summary>

@@ -117,19 +117,27 @@ public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem
         var cameras = world.cameras;
         // The window is cleared once: by its first camera when that one paints all of it.
         if (!FirstCameraPaintsWindow(cameras)) Rl.Raylib.ClearBackground(Rl.Color.Black);
-        for (int i = 0; i < cameras.Count; i++) DrawCamera(cameras[i]);
+        for (int i = 0; i < cameras.Count; i++)
+            if (!OverWidgets(cameras[i])) DrawCamera(cameras[i]);
         Rl.Rlgl.DrawRenderBatchActive();
         DrawWidgets(w, h);
+        Rl.Rlgl.DrawRenderBatchActive();
+        for (int i = 0; i < cameras.Count; i++)
+            if (OverWidgets(cameras[i])) DrawCamera(cameras[i]);
+        Rl.Rlgl.DrawRenderBatchActive();
         DrawGui(w, h);
         Rl.Rlgl.DrawRenderBatchActive();
     }
+
+    // Only screen cameras draw over the widgets: a camera drawing into a texture has no widgets to cover.
+    static bool OverWidgets(Camera camera) => camera.drawsOverWidgets && camera.targetTexture == null;
 
     static bool FirstCameraPaintsWindow(RenderList<Camera> cameras)
     {
         for (int i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
-            if (camera.targetTexture is { IsDestroyed: false }) continue;
+            if (camera.targetTexture is { IsDestroyed: false } || OverWidgets(camera)) continue;
             var r = camera.rect;
             bool whole = r.x <= 0f && r.y <= 0f && r.xMax >= 1f && r.yMax >= 1f;
             return whole && camera.clearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor;

@@ -28,6 +28,7 @@ public sealed class Camera : Behaviour
     [SerializeField] float _farClipPlane = 1000f;
     [SerializeField] float _depth;
     [SerializeField] int _cullingMask = -1;
+    [SerializeField] bool _drawsOverWidgets;
     [SerializeField] CameraClearFlags _clearFlags = CameraClearFlags.Skybox;
     [SerializeField] Color _backgroundColor = new(0.19f, 0.30f, 0.47f, 0f);
     [SerializeField] Rect _rect = new(0f, 0f, 1f, 1f);
@@ -53,6 +54,10 @@ public sealed class Camera : Behaviour
 
     /// <summary>Drawing order: cameras of lower depth draw first, later ones over them.</summary>
     public float depth { get => _depth; set => _depth = value; }
+
+    /// <summary>A screen camera that draws after the widgets, over them (what is carried above a menu), instead of
+    /// before them with the others; among such cameras <see cref="depth"/> orders as usual.</summary>
+    public bool drawsOverWidgets { get => _drawsOverWidgets; set => _drawsOverWidgets = value; }
 
     /// <summary>Layer bit mask: the camera draws the renderers whose object's layer bit is set (all by default).</summary>
     public int cullingMask { get => _cullingMask; set => _cullingMask = value; }

@@ -163,4 +163,38 @@ public class ShippedPlacesTests : CharacterFixture
         Assert.Equal(new[] { people[0], people[1], people[3] }, seats.allChars);
         Assert.Null(people[2].attachTo);
     }
+
+    [Fact]
+    public void A_car_that_drove_into_the_garage_parks_and_is_turned_round_as_the_door_opens_so_it_drives_out_forwards()
+    {
+        var garage = Placed(Garage.name);
+        var door = garage.GetComponentInChildren<GarageInterraction>()!;
+        var car = EngineObject.FindObjectsOfType<Vehicule>()[0];
+        car.VStart();
+        for (int i = 0; i < 60 * 20 && door.vcDetectorback!.currentVehiculeInside is null; i++) Step();
+        Step(30);
+        Assert.Same(car, door.vcDetectorback!.currentVehiculeInside);
+        Assert.False(car.isMoving);
+        Assert.True(car.speed < 0f, "parked ready to back out");
+        Assert.False(door.isDoorOpen);
+
+        // A tap on the garage's side wall (a tap on the car itself would start it backing out).
+        var wall = PixelOf(garage.transform.TransformPoint(new Vector3(1f, 0.55f, 0.4f)));
+        finger.Tap(wall);
+        PlayQueued(extra: 1);
+        Assert.True(door.isDoorOpen);
+        Assert.True(car.speed > 0f);
+
+        // The door open, a tap on the garage goes to the car: it drives out nose first.
+        finger.Tap(wall);
+        PlayQueued(extra: 1);
+        Step(20);
+        Assert.True(car.isMoving);
+        var heading = garage.transform.InverseTransformDirection(car.transform.forward);
+        var moved = garage.transform.InverseTransformPoint(car.transform.position);
+        Step(40);
+        var later = garage.transform.InverseTransformPoint(car.transform.position);
+        Assert.True(later.z < moved.z, $"the car went from {moved} to {later}");
+        Assert.True(heading.z < 0f, "the car faces " + heading);
+    }
 }

@@ -23,6 +23,13 @@ public class CatalogueTemplateTests : ContentFixture
     [MemberData(nameof(Offered))]
     public void Every_item_the_menu_offers_is_a_checked_template_of_its_folder_that_the_bank_finds(string subMenu, string name)
     {
+        if (subMenu == MenuCatalogue.People)
+        {
+            var person = Resources.Load<SceneObject>(TemplateRegistry.characterPath + "/" + name);
+            Assert.NotNull(person);
+            Assert.Empty(TemplateCheck.Problems(TemplateRegistry.characterPath, person!));
+            return;
+        }
         bool vehicle = subMenu is MenuCatalogue.Trucks or MenuCatalogue.Trains;
         var template = Bank.Find(name, vehicle ? EGridElementType.Vehicule : EGridElementType.Decoration);
         Assert.NotNull(template);
@@ -88,7 +95,7 @@ public class CatalogueTemplateTests : ContentFixture
         var peoplesPlaces = new[] { Carousel.name, ParkTrain.name, Garage.name };
         foreach (var (subMenu, name) in All())
         {
-            if (peoplesPlaces.Contains(name)) continue;
+            if (peoplesPlaces.Contains(name) || subMenu == MenuCatalogue.People) continue;
             bool vehicle = subMenu is MenuCatalogue.Trucks or MenuCatalogue.Trains;
             var template = Bank.Find(name, vehicle ? EGridElementType.Vehicule : EGridElementType.Decoration)!;
             int budget = subMenu switch
@@ -103,6 +110,38 @@ public class CatalogueTemplateTests : ContentFixture
                 over.Add($"{wagon.sceneObject.name}: {Triangles(wagon.sceneObject)} > {budget}");
         }
         Assert.Empty(over);
+    }
+
+    [Fact]
+    public void People_and_their_places_stay_cheap_to_draw()
+    {
+        var over = new List<string>();
+        foreach (var person in PeopleTemplates.all)
+        {
+            int triangles = Triangles(person);
+            if (triangles > 1200) over.Add($"{person.name}: {triangles} > 1200");
+        }
+        foreach (var name in new[] { Carousel.name, ParkTrain.name, Garage.name })
+        {
+            var template = Bank.Find(name, EGridElementType.Decoration)!;
+            // The carousel keeps a rider for every character, of which one at most is shown.
+            int riders = 0;
+            foreach (var design in PeopleTemplates.designs)
+                if (template.transform.Find(Carousel.SpinnerName + "/" + Carousel.RiderName(design.name)) is { } rider)
+                    riders = Math.Max(riders, rider.GetComponent<MeshFilter>()!.sharedMesh!.triangles.Length / 3);
+            int shown = Triangles(template) - (name == Carousel.name ? RiderTriangles(template) - riders : 0);
+            if (shown > 3000) over.Add($"{name}: {shown} > 3000");
+        }
+        Assert.Empty(over);
+    }
+
+    static int RiderTriangles(SceneObject carousel)
+    {
+        int count = 0;
+        foreach (var design in PeopleTemplates.designs)
+            if (carousel.transform.Find(Carousel.SpinnerName + "/" + Carousel.RiderName(design.name)) is { } rider)
+                count += rider.GetComponent<MeshFilter>()!.sharedMesh!.triangles.Length / 3;
+        return count;
     }
 
     [Fact]

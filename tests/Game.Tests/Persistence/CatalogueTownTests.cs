@@ -59,7 +59,8 @@ public class CatalogueTownTests : GameFixture
             board.AddSimpleStructure(bank.FindRoad(Path.ERoadType.Train, Shape.Line)!, new IVector2(x, 6), 1);
         }
 
-        var decorations = Offered().Where(o => o.subMenu is not (MenuCatalogue.Trucks or MenuCatalogue.Trains))
+        // People come and go; a town file keeps only what stands on the board.
+        var decorations = Offered().Where(o => o.subMenu is not (MenuCatalogue.Trucks or MenuCatalogue.Trains or MenuCatalogue.People))
             .Select(o => bank.Find(o.name, EGridElementType.Decoration)!.GetComponent<Decoration>()!)
             .OrderByDescending(d => d.cadastreSize).ToList();
         foreach (var template in decorations) Assert.True(PlaceSomewhere(template), template.sceneObject.name + " found no room");
@@ -143,7 +144,7 @@ public class CatalogueTownTests : GameFixture
         using var log = Debug.Capture();
         BuildEverything();
         var built = Describe();
-        var offered = Offered().Select(o => o.name).ToHashSet();
+        var offered = Offered().Where(o => o.subMenu != MenuCatalogue.People).Select(o => o.name).ToHashSet();
         var missing = offered.Where(name => !built.Any(line => line.Contains(" " + name + " at ") || line == "vehicle " + name)).ToList();
         Assert.Empty(missing);
 

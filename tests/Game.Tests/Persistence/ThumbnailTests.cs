@@ -84,19 +84,23 @@ public class ThumbnailTests : PersistenceFixture
         Assert.False(File.Exists(SlotManager.NewThumbPath("01012510001") + ".tmp"));
     }
 
-    [Fact]
-    public void Saves_in_two_successive_frames_write_two_pictures_the_last_showing_the_second_save()
+    [Theory]
+    // Frames between the saves → pictures written. The render comes at the end of the frame after the save's: a
+    // save before it needs no picture of its own, a save after it gets one.
+    [InlineData(0, 1)]
+    [InlineData(1, 2)]
+    public void The_last_picture_of_two_quick_saves_shows_the_second_save(int framesBetween, int pictures)
     {
         using var log = Debug.Capture();
         var camera = Overview.GetComponent<Camera>()!;
         camera.backgroundColor = Color.red;
         Assert.True(SlotManager.SaveTown("01012510001"));
-        Step();
+        Step(framesBetween);
         camera.backgroundColor = Color.blue;
         Assert.True(SlotManager.SaveTown("01012510001"));
         TakePictures();
 
-        Assert.Equal(2, log.Messages.Count(m => m.StartsWith("New screenshot at:", StringComparison.Ordinal)));
+        Assert.Equal(pictures, log.Messages.Count(m => m.StartsWith("New screenshot at:", StringComparison.Ordinal)));
         var picture = new Texture2D(2, 2);
         Assert.True(picture.LoadImage(File.ReadAllBytes(SlotManager.NewThumbPath("01012510001"))));
         var seen = picture.GetPixels32()[512 * 256 + 256];

@@ -154,4 +154,48 @@ public class TownLaunchTests : PersistenceFixture
         for (int i = 0; i < 120 && SceneManager.GetActiveScene().name != SlotsScene.Name; i++) Step();
         Assert.Equal(SlotsScene.Name, SceneManager.GetActiveScene().name);
     }
+
+    [Fact]
+    public void While_building_the_back_key_first_goes_back_to_play_and_the_next_press_leaves_the_town()
+    {
+        var input = new ScriptedInput();
+        runner.GetSystem<InputSystem>().source = input;
+        OpenChosen(Chosen.SaveSlot, out string name);
+        var menu = GUIConstructionHelper.instance!;
+        menu.Get("BT_Edit")!.OnClick();
+        Step(30);
+        Assert.NotEqual(GameMode.States.PlayMode, GameMode.instance.currentState);
+        Lay(Kind.Train, Shape.Line, 6, 6, 0);
+
+        input.TapKey(Exit.backKey);
+        Step(30);
+
+        Assert.Equal(GameMode.States.PlayMode, GameMode.instance.currentState);
+        Assert.Equal(GameScene.Name, SceneManager.GetActiveScene().name);
+        var kept = SaveLoad.Parse(File.ReadAllBytes(TownFile(name)), out _)!;
+        Assert.Contains(kept.datas![6 * 7 + 6].objs!, o => o.prefabName == "RailLine");
+
+        input.TapKey(Exit.backKey);
+        Step(2);
+        for (int i = 0; i < 120 && SceneManager.GetActiveScene().name != SlotsScene.Name; i++) Step();
+        Assert.Equal(SlotsScene.Name, SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void Going_back_to_play_with_the_menus_own_button_leaves_no_back_key_press_behind()
+    {
+        var input = new ScriptedInput();
+        runner.GetSystem<InputSystem>().source = input;
+        OpenChosen(Chosen.SaveSlot, out _);
+        var menu = GUIConstructionHelper.instance!;
+        menu.Get("BT_Edit")!.OnClick();
+        Step(30);
+        menu.Get("BT_Play")!.OnClick();
+        Step(30);
+
+        input.TapKey(Exit.backKey);
+        Step(2);
+        for (int i = 0; i < 120 && SceneManager.GetActiveScene().name != SlotsScene.Name; i++) Step();
+        Assert.Equal(SlotsScene.Name, SceneManager.GetActiveScene().name);
+    }
 }

@@ -187,4 +187,20 @@ public class TemplateScreenTests : ShellFixture
         var again = Open(previousPath);
         Assert.All(again._levelsThumbs, p => Assert.False(p.IsDestroyed));
     }
+
+    [Fact]
+    public void A_dot_per_template_shows_where_the_arrows_have_brought_the_child()
+    {
+        Open();
+        Step();
+        var dots = EngineObject.FindObjectOfType<TemplatePageDots>()!;
+        Image Dot(int i) => EngineObject.FindObjectsOfType<Image>().Single(d => d.name == "Dot" + i);
+        Assert.Equal(dots.shown, Dot(0).color);
+
+        TapWidget(TemplatesScene.PreviousName);
+
+        Assert.Equal(dots.other, Dot(0).color);
+        Assert.Equal(dots.shown, Dot(2).color);
+        Assert.DoesNotContain(EngineObject.FindObjectsOfType<Image>(), d => d.name == "Dot3");
+    }
 }

@@ -213,6 +213,32 @@ public class VehiculeInteractionTests : TrafficFixture
     }
 
     [Fact]
+    public void A_train_stopped_for_a_car_that_stands_still_on_the_crossing_goes_on_and_the_barrier_comes_down()
+    {
+        var crossing = Crossing();
+        // A car parked on the crossing's road, clear of the rails: it will not leave by itself.
+        var car = Car(CrossX, Row);
+        car.transform.position = TileAt(CrossX, Row).transform.position + new Vector3(0f, 0f, -1.1f);
+        Assert.True(car.ResetPositionOnRail(false));
+        Step(2);
+        Assert.Equal(1, crossing.carsInside);
+        var engine = Engine(1);
+        engine.VStart();
+
+        bool stopped = false, closedWithTrain = false;
+        for (int i = 0; i < 60 * 10; i++)
+        {
+            Step();
+            if (crossing.trainsInside > 0 && !engine.isMoving) stopped = true;
+            if (crossing.trainsInside > 0 && crossing.isClosed) closedWithTrain = true;
+        }
+        Assert.True(stopped);
+        Assert.True(closedWithTrain);
+        Assert.True(engine.transform.position.x > TileAt(CrossX, Row).transform.position.x + 1.5f);
+        Assert.False(car.isMoving);
+    }
+
+    [Fact]
     public void A_train_reaching_the_crossing_while_a_car_is_on_it_stops_and_the_barrier_stays_open()
     {
         var crossing = Crossing();
