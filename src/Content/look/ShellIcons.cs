@@ -4,8 +4,8 @@ namespace Quillon.Tesselar.Content;
 
 /// <summary>
 /// The pictures of the screens' buttons, drawn once in white on clear so a button's tint colours them: a play
-/// triangle, arrows, a house for home, a bin, a plus, a grid of four for the grown-ups' corner and a sleepy cloud
-/// for a page that could not reach its server. Shapes are measured as distances, so their edges are smooth.
+/// triangle, arrows, a house for home, a bin, a plus, a grid of four for the grown-ups' corner, a sleepy cloud
+/// for a page that could not reach its server and an arrow curling back for bringing back what was deleted. Shapes are measured as distances, so their edges are smooth.
 /// </summary>
 public static class ShellIcons
 {
@@ -19,6 +19,7 @@ public static class ShellIcons
     static readonly Lazy<Sprite> _plus = new(() => Draw("Icon Plus", (x, y) => Math.Min(Box(x, y, 0.5f, 0.5f, 0.34f, 0.08f), Box(x, y, 0.5f, 0.5f, 0.08f, 0.34f))));
     static readonly Lazy<Sprite> _grid = new(() => Draw("Icon Grid", Grid4));
     static readonly Lazy<Sprite> _cloud = new(() => Draw("Icon Cloud", Cloud));
+    static readonly Lazy<Sprite> _undo = new(() => Draw("Icon Undo", Undo));
 
     public static Sprite play => _play.Value;
     public static Sprite left => _left.Value;
@@ -28,6 +29,7 @@ public static class ShellIcons
     public static Sprite plus => _plus.Value;
     public static Sprite grid => _grid.Value;
     public static Sprite cloud => _cloud.Value;
+    public static Sprite undo => _undo.Value;
 
     /// <summary>Fills a square picture from a distance function (negative inside, in picture widths).</summary>
     static Sprite Draw(string name, Func<float, float, float> distance)
@@ -107,5 +109,17 @@ public static class ShellIcons
             MathF.Min(Circle(x, y, 0.72f, 0.44f, 0.17f), Box(x, y, 0.52f, 0.36f, 0.3f, 0.1f, 0.1f)));
         float eyes = MathF.Min(Box(x, y, 0.42f, 0.46f, 0.06f, 0.015f, 0.015f), Box(x, y, 0.62f, 0.46f, 0.06f, 0.015f, 0.015f));
         return MathF.Max(body, -eyes);
+    }
+
+    /// <summary>A thick arc over the top and down the right, ending on the left in an arrowhead that points down:
+    /// the way back.</summary>
+    static float Undo(float x, float y)
+    {
+        const float cx = 0.54f, cy = 0.44f, radius = 0.22f, half = 0.075f;
+        float ring = MathF.Abs(MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - radius) - half;
+        // The lower left quarter is left open; the arrowhead closes the arc's left end.
+        if (x < cx && y < cy) ring = MathF.Max(ring, MathF.Min(cx - x, cy - y));
+        float head = Triangle(x, y, new(cx - radius - 0.17f, cy + 0.02f), new(cx - radius + 0.17f, cy + 0.02f), new(cx - radius, cy - 0.2f));
+        return MathF.Min(ring, head);
     }
 }

@@ -45,7 +45,7 @@ public class GrownUpsPanelView : Behaviour
         int count = townCount?.Invoke() ?? 0;
         if (question is not null)
             question.text = count == 0 ? "There are no towns to delete."
-                : "Move " + (count == 1 ? "the one town" : "all " + count + " towns") + " to the bin? The undo arrow brings them back until you leave this screen; the bin keeps them " + TownBin.keepDays + " days.";
+                : "Move " + (count == 1 ? "the one town" : "all " + count + " towns") + " to the bin? The undo arrow brings them back, one a tap, until you leave this screen; the bin keeps them " + SlotBin.keepDays + " days.";
         deleteAll?.SetActive(false);
         moreApps?.SetActive(false);
         confirm?.SetActive(true);

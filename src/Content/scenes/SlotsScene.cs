@@ -7,11 +7,10 @@ namespace Quillon.Tesselar.Content;
 /// <summary>
 /// The slot screen: a row of big rounded cards, one per saved town with its picture, a new-town card on the first
 /// free place that opens the template screen, arrows that turn to the next and the previous page of towns when there
-/// are more towns than cards, a bin that turns every card into a delete target (a red cross on each), an undo arrow
-/// beside it that brings back the towns deleted last, a play button that carries on with the town played last, and a
-/// small grown-ups' button that opens, behind the gate, the grown-ups' settings (with the maker's other apps).
-/// Tapping a card opens its town in the game scene. The back key closes the gate, then
-/// leaves delete mode, then leaves the program.
+/// are more towns than cards, a bin that turns every card into a delete target (a red cross on each), after a
+/// deletion an arrow curling back that brings the town back, a play button that carries on with the town played
+/// last, and a small grown-ups' button that opens, behind the gate, the grown-ups' settings (with the maker's other
+/// apps and "delete all towns"). Tapping a card opens its town in the game scene. The back key closes the gate, then leaves delete mode, then leaves the program.
 /// </summary>
 public static class SlotsScene
 {
@@ -24,6 +23,7 @@ public static class SlotsScene
     public const string PlayName = "BT_play";
     public const string PreviousPageName = "BT_previousPage";
     public const string NextPageName = "BT_nextPage";
+    public const string UndoDeleteName = "BT_undoDelete";
 
     public const int slotCount = 5;
     static readonly Vector2 cardSize = new(220f, 260f);
@@ -44,7 +44,6 @@ public static class SlotsScene
     public const string MoreAppsLauncherName = "More Apps Launcher";
     public const string BackKeyName = "Back Key";
     public const string DeleteBackName = "Delete Back";
-    public const string UndoDeleteName = "BT_UndoDelete";
 
     public static void Build()
     {
@@ -90,6 +89,12 @@ public static class SlotsScene
         Icon(next, ShellIcons.right, Color.white, 80f);
         manager.BT_nextPage = next;
 
+        // After a deletion, beside the bin: brings the town back.
+        var undo = UiBuilder.Button(back, UndoDeleteName, fresh, cornerRadius: 50f)
+            .Anchored(Anchors.BottomLeft, new Vector2(200f, 40f), new Vector2(120f, 120f));
+        Icon(undo, ShellIcons.undo, Color.white, 90f);
+        manager.BT_undoDelete = undo;
+
         var delete = UiBuilder.Button(back, DeleteName, danger, cornerRadius: 50f)
             .Anchored(Anchors.BottomLeft, new Vector2(60f, 40f), new Vector2(120f, 120f)).Answering();
         Icon(delete, ShellIcons.bin, Color.white, 90f);
@@ -105,15 +110,8 @@ public static class SlotsScene
         });
         manager.BT_play = play;
 
-        // Brings back the towns deleted last, while this screen stays open.
-        var undoDelete = UiBuilder.Button(back, UndoDeleteName, sun, cornerRadius: 50f)
-            .Anchored(Anchors.BottomLeft, new Vector2(200f, 40f), new Vector2(120f, 120f)).Answering();
-        Icon(undoDelete, ExtrasIcons.undo, ink, 90f);
-        undoDelete.sceneObject.SetActive(false);
-        manager.BT_undoDelete = undoDelete;
-
         // The grown-ups' corner, behind the gate: the settings, the maker's other apps, deleting every town.
-        var settings = GrownUpsPanel.Build(exit, toMoreApps.LaunchWithStream, manager.DeleteAllTowns, () => manager._goodLevelsName.Count);
+        var settings = GrownUpsPanel.Build(exit, toMoreApps.LaunchWithStream, manager.DeleteAllTowns, () => manager.townCount);
         var gate = ParentalGatePanel.Build();
         ShellWiring.GateBackKey(gate, exit);
         var grownUps = UiBuilder.Button(back, GrownUpsName, soft, cornerRadius: 30f)

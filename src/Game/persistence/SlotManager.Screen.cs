@@ -33,6 +33,9 @@ public partial class SlotManager
     /// <see cref="SwitchExit"/>, so the back key leaves delete mode before it leaves the screen.</summary>
     public BackButtonRegisterCallBack? callbackExitButtonDelete;
 
+    /// <summary>Brings back the town deleted last; shown only after a deletion in this visit.</summary>
+    public Button? BT_undoDelete;
+
     /// <summary>Turn to the previous and the next page of towns; each is shown only when there is one.</summary>
     public Button? BT_previousPage;
     public Button? BT_nextPage;
@@ -64,6 +67,8 @@ public partial class SlotManager
     const double ProbeBudgetMilliseconds = 4.0;
 
     readonly List<string?> _picturePaths = new();
+    // The towns deleted in this visit, oldest first, with the bin folder each went to.
+    readonly List<(string name, string folder)> _deleted = new();
     readonly SlotPictures _pictures = new();
     bool _listed;
 
@@ -75,7 +80,11 @@ public partial class SlotManager
         if (Bt_Delete != null) Bt_Delete.onClick.AddListener(SwitchExit);
         BT_previousPage?.onClick.AddListener(() => TurnPage(-1));
         BT_nextPage?.onClick.AddListener(() => TurnPage(1));
-        BT_undoDelete?.onClick.AddListener(() => UndoDelete());
+        if (BT_undoDelete != null)
+        {
+            BT_undoDelete.onClick.AddListener(UndoDelete);
+            BT_undoDelete.sceneObject.SetActive(false);
+        }
         _pictures.settled += ShowArrivedPicture;
         StartCoroutine(OpenScreen());
     }
@@ -97,7 +106,6 @@ public partial class SlotManager
         if (BT_play != null) BT_play.interactable = true;
         if (Bt_Delete != null) Bt_Delete.sceneObject.SetActive(_goodLevelsName.Count > 0);
         SwitchAllSlots();
-        ShowUndoDelete();
         _listed = true;
         _pictures.Update();
         if (_pictures.allSettled) isReady = true;
@@ -113,7 +121,7 @@ public partial class SlotManager
         _picturePaths.Clear();
         if (!PreparreSaveDirectory()) yield break;
         SaveTemporaries.Sweep();
-        TownBin.Sweep();
+        SlotBin.Sweep();
 
         string[] maps;
         HashSet<string> thumbs;
@@ -356,18 +364,42 @@ public partial class SlotManager
     }
 
     // Only this town's two files, and only when its name cannot reach outside the save folders: they go to the bin,
-    // from where the undo button brings them back. True when the town file is gone: its picture alone lists nothing.
+    // from which the undo button brings them back. True when the town file is gone: its picture alone lists nothing.
     bool DeleteTown(string name)
     {
-        string? entry = IsSafeLevelName(name) ? TownBin.Throw(name) : null;
-        if (entry is null)
+        string? binned = IsSafeLevelName(name) ? SlotBin.Put(name) : null;
+        if (binned is null)
         {
             Debug.Log("Fail to delete previous save named " + name);
             return false;
         }
-        _thrown.Add(new List<string> { entry });
-        ShowUndoDelete();
+        _deleted.Add((name, binned));
+        BT_undoDelete?.sceneObject.SetActive(true);
         return true;
+    }
+
+    /// <summary>The undo button: brings back the town deleted last in this visit, both its files as they were, and
+    /// turns to the page that shows it. The towns deleted in earlier visits stay in the bin.</summary>
+    public void UndoDelete()
+    {
+        if (_deleted.Count == 0) return;
+        var (name, folder) = _deleted[^1];
+        _deleted.RemoveAt(_deleted.Count - 1);
+        if (SlotBin.Restore(folder, name))
+        {
+            int town = 0;
+            while (town < _goodLevelsName.Count && string.CompareOrdinal(_goodLevelsName[town], name) < 0) town++;
+            string thumb = NewThumbPath(name);
+            _goodLevelsName.Insert(town, name);
+            _levelPreview.Insert(town, null);
+            _picturePaths.Insert(town, File.Exists(thumb) ? thumb : null);
+            int page = Math.Max(1, Slots.Count);
+            firstShown = town / page * page;
+        }
+        if (isDeleting) isDeleting = false;
+        PreparreSlots(false);
+        SwitchAllSlots();
+        BT_undoDelete?.sceneObject.SetActive(_deleted.Count > 0);
     }
 
     /// <summary>Saves the live town under <paramref name="levelName"/> and, when it reached its file, takes its

@@ -47,7 +47,8 @@ public partial class SlotManager : Behaviour
     }
 
     static bool IsNameTaken(string name)
-        => GivenNames.Contains(NewLevelPath(name)) || File.Exists(NewLevelPath(name)) || File.Exists(NewThumbPath(name));
+        => GivenNames.Contains(NewLevelPath(name)) || File.Exists(NewLevelPath(name)) || File.Exists(NewThumbPath(name))
+           || SlotBin.Holds(name);
 
     /// <summary>True when the folder exists, creating it when it does not.</summary>
     public static bool CheckDirectory(string path)
