@@ -5,7 +5,7 @@ namespace Quillon.Tesselar.Content;
 /// <summary>
 /// Lets people into the catalogue's buildings, once their templates are registered: a cottage takes one person, who
 /// shows at its window with the light on, and passes taps and arrivals on to the cottage's own squash and voice; tall
-/// houses and flats take one person per upper window; the bench seats one; the bakery seats a customer at its door and
+/// houses and flats take one person per upper window; over each a bubble shows who is in; the bench seats one; the bakery seats a customer at its door and
 /// lights its window while it sits there; the playground's slide takes two at the top and lets them slide out at the
 /// bottom when tapped.
 /// </summary>
@@ -56,23 +56,33 @@ public static class PeopleInBuildings
         home.characterEnter = PeopleSounds.doorIn;
         home.characterExit = PeopleSounds.doorOut;
         home.characterEjectAnother = PeopleSounds.pushOut;
+        Bubble(home, 1.25f);
+    }
+
+    /// <summary>A bubble over the house showing who is in.</summary>
+    static void Bubble(InteractionWithCharacter home, float height)
+    {
+        var who = home.sceneObject.AddComponent<WhoIsHome>();
+        who.home = home;
+        who.height = height;
+        who.fallback = MenuIcons.people;
     }
 
     static void TallHouse(SceneObject house)
     {
         float upper = BuildingParts.storey + BuildingParts.storey * 0.58f;
-        Homes(house, -0.37f, Doorstep, (-0.185f, upper), (0.185f, upper));
+        Bubble(Homes(house, -0.37f, Doorstep, (-0.185f, upper), (0.185f, upper)), 1.85f);
     }
 
     static void Flat(SceneObject flats)
     {
         float upper = BuildingParts.storey + BuildingParts.storey * 0.58f;
-        Homes(flats, -0.75f, new Vector3(0f, 0.05f, -1.15f), (-0.6375f, upper), (-0.2125f, upper), (0.2125f, upper), (0.6375f, upper));
+        Bubble(Homes(flats, -0.75f, new Vector3(0f, 0.05f, -1.15f), (-0.6375f, upper), (-0.2125f, upper), (0.2125f, upper), (0.6375f, upper)), 1.6f);
     }
 
     /// <summary>A building for several, one person per window of <paramref name="windows"/> on a front at
     /// <paramref name="front"/>.</summary>
-    static void Homes(SceneObject building, float front, Vector3 door, params (float x, float y)[] windows)
+    static InteractionWithCharacterSpecialHomeMultiplesChars Homes(SceneObject building, float front, Vector3 door, params (float x, float y)[] windows)
     {
         var home = PlaceKit.Volume<InteractionWithCharacterSpecialHomeMultiplesChars>(building);
         var spots = new SceneObject?[windows.Length];
@@ -90,6 +100,7 @@ public static class PeopleInBuildings
         home.characterEnter = PeopleSounds.doorIn;
         home.characterExit = PeopleSounds.doorOut;
         home.characterEjectAnother = PeopleSounds.pushOut;
+        return home;
     }
 
     static void BenchSeat(SceneObject bench)

@@ -22,6 +22,9 @@ public class InteractionWithCharacter : Touchable
     /// <summary>The character held, if any.</summary>
     public DragCharacter? character => _char;
 
+    /// <summary>Someone the building holds now (the last one in, where there are several places), or null.</summary>
+    public virtual DragCharacter? someoneInside => _char;
+
     protected override void Start()
     {
         if (isGameObjectWithMe) disableGameObjectWithMe = true;

@@ -12,6 +12,16 @@ public class InteractionWithCharacterPlacementMultiple : InteractionWithCharacte
 
     public int currentNbOfChars;
 
+    public override DragCharacter? someoneInside
+    {
+        get
+        {
+            for (int i = allChars.Length - 1; i >= 0; i--)
+                if (allChars[i] is not null) return allChars[i];
+            return null;
+        }
+    }
+
     protected override void Start()
     {
         allChars = new DragCharacter?[placeholder.Length];

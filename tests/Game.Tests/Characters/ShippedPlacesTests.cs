@@ -47,12 +47,19 @@ public class ShippedPlacesTests : CharacterFixture
         Assert.False(baker.sceneObject.activeSelf);
         Assert.Equal(1, home.putCharacterAsChild!.transform.childCount);
         Assert.True(home.transform.Find("Window Light")!.sceneObject.activeSelf);
+        var who = home.GetComponent<WhoIsHome>()!;
+        Assert.True(who.isShown);
+        Assert.NotNull(who.shownPicture);
+        // Over the cottage, on the screen.
+        var bubble = EngineObject.FindObjectsOfType<UISnapOnGameObject>().Single(s => s.sceneObject.activeInHierarchy);
+        Assert.Same(cottage, bubble.target);
 
         TapOn(cottage.transform);
         Step(2);
         Assert.Null(home.character);
         Assert.True(baker.sceneObject.activeSelf);
         Assert.False(home.transform.Find("Window Light")!.sceneObject.activeSelf);
+        Assert.False(who.isShown);
         // Out on the doorstep, in front of the cottage.
         Assert.True(cottage.transform.InverseTransformPoint(baker.transform.position).z < -0.4f);
     }
