@@ -2,7 +2,7 @@ namespace Quillon.Tesselar.Content;
 
 /// <summary>
 /// How the screens wire the shell: a back-key handler per screen, launchers that change scene behind the transition
-/// overlay, and the back-key registrars of panels and modes.
+/// overlay, the back-key registrars of panels and modes, and the sound pool and press answer of their buttons.
 /// </summary>
 public static class ShellWiring
 {
