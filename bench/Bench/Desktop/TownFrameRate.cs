@@ -37,21 +37,32 @@ public static unsafe class TownFrameRate
             string scene = args.Length > 2 ? args[2] : "FullTown";
             SceneManager.LoadScene(scene);
             Quillon.Platform.Services.Application.targetFrameRate = 0;
-            for (int i = 0; i < 120; i++) host.Frame(); // the trains have their coaches, meshes are up
+            // The trains have their coaches, meshes are up, and the renderer has measured how to draw copies.
+            for (int i = 0; i < 120 || (host.renderer.instancing.instanced is null && i < 900); i++) host.Frame();
             var world = runner.GetSystem<RenderWorld>();
             Console.WriteLine($"{scene}: {world.renderers.Count} renderers, {Triangles(world):N0} triangles a frame, {window.width}x{window.height}, {window.rendererName}");
 
             using var raw = new RawReference(host.renderer, world);
             // Rounds taken in turn, medians reported: the machine's load drifts more than the three differ.
-            var rounds = new List<double>[3] { new(), new(), new() };
+            var rounds = new List<double>[4] { new(), new(), new(), new() };
+            var camera = Camera.main!;
+            var canvases = EngineObject.FindObjectsOfType<Quillon.Platform.UI.Canvas>();
             for (int round = 0; round < 5; round++)
             {
                 rounds[0].Add(Measure(seconds / 5, () => host.Frame()));
                 rounds[1].Add(Measure(seconds / 5, () => raw.Frame(instanced: false)));
                 rounds[2].Add(Measure(seconds / 5, () => raw.Frame(instanced: true)));
+                // The same frame without what the reference leaves out: the sky behind and the widgets over the town.
+                var clear = camera.clearFlags;
+                camera.clearFlags = CameraClearFlags.SolidColor;
+                foreach (var c in canvases) c.enabled = false;
+                rounds[3].Add(Measure(seconds / 5, () => host.Frame()));
+                camera.clearFlags = clear;
+                foreach (var c in canvases) c.enabled = true;
             }
-            double game = Median(rounds[0]), plain = Median(rounds[1]), instanced = Median(rounds[2]);
-            Console.WriteLine($"renderer: {game:F1} fps ({1000 / game:F2} ms a frame), {host.renderer.drawCalls} draw calls");
+            double game = Median(rounds[0]), plain = Median(rounds[1]), instanced = Median(rounds[2]), bare = Median(rounds[3]);
+            Console.WriteLine($"renderer without the sky and the widgets: {bare:F1} fps ({1000 / bare:F2} ms a frame)");
+            Console.WriteLine($"renderer: {game:F1} fps ({1000 / game:F2} ms a frame), {host.renderer.drawCalls} draw calls, copies drawn {(host.renderer.instancing.instanced switch { true => "instanced", false => "one call each", null => "as still being measured" })}");
             raw.Frame(instanced: false);
             Console.WriteLine($"raw Raylib-cs, a call per mesh: {plain:F1} fps ({1000 / plain:F2} ms a frame), {raw.calls} draw calls");
             raw.Frame(instanced: true);

@@ -84,11 +84,16 @@ public static class MenuIcons
         p.Box(0.5f, 0.31f, 0.07f, 0.11f, 0.05f, doorColour);
     }
 
+    // A ring three quarters round with an arrowhead at its end, turning clockwise like the town will.
     static void Turn(IconPainter p)
     {
-        p.Arc(0.5f, 0.5f, 0.27f, 0.1f, 100f, 400f, white);
-        p.Polygon(white, new(0.45f, 0.86f), new(0.45f, 0.68f), new(0.3f, 0.77f));
-        p.Polygon(white, new(0.62f, 0.64f), new(0.62f, 0.9f), new(0.42f, 0.77f));
+        const float r = 0.26f, startDegrees = 110f;
+        p.Arc(0.5f, 0.5f, r, 0.1f, startDegrees + 25f, startDegrees + 330f, white);
+        float a = startDegrees * Mathf.Deg2Rad;
+        var at = new Vector2(0.5f + r * MathF.Cos(a), 0.5f + r * MathF.Sin(a));
+        var along = new Vector2(MathF.Sin(a), -MathF.Cos(a));   // clockwise
+        var across = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        p.Polygon(white, at + along * 0.15f, at - along * 0.04f + across * 0.13f, at - along * 0.04f - across * 0.13f);
     }
 
     static void DayNight(IconPainter p)

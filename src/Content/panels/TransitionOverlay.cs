@@ -71,6 +71,7 @@ public static class TransitionOverlay
         }
         var animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = controller;
+        root.AddComponent<TransitionSounds>();
         var overlay = root.AddComponent<DontDestroy>();
         var auto = root.AddComponent<AutoOutTransition>();
         auto.anim = animator;
@@ -88,10 +89,10 @@ public static class TransitionOverlay
         var sm = c.layers[0].stateMachine;
         var covered = sm.AddState(coveredState, Still("covered", 0f, 1f));
         var hidden = sm.AddState(hiddenState, Still("hidden", Away, 1f));
-        var dropIn = sm.AddState("In", Moving("in", Away, 0f, bounce: true));
-        var dropInTown = sm.AddState("InTown", Moving("in town", Away, 0f, bounce: true));
+        var dropIn = sm.AddState("In", Voiced(Moving("in", Away, 0f, bounce: true), nameof(TransitionSounds.CurtainIn)));
+        var dropInTown = sm.AddState("InTown", Voiced(Moving("in town", Away, 0f, bounce: true), nameof(TransitionSounds.CurtainIn)));
         var coveredTown = sm.AddState(coveredTownState, Still("covered town", 0f, townTimeout));
-        var away = sm.AddState("Out", Moving("out", 0f, -Away, bounce: false));
+        var away = sm.AddState("Out", Voiced(Moving("out", 0f, -Away, bounce: false), nameof(TransitionSounds.CurtainOut)));
         // The program opens covered: the first screen's load uncovers it.
         sm.defaultState = covered;
 
@@ -120,6 +121,12 @@ public static class TransitionOverlay
         t.hasExitTime = true;
         t.exitTime = 1f;
         t.duration = 0f;
+    }
+
+    static AnimationClip Voiced(AnimationClip clip, string sound)
+    {
+        clip.AddEvent(new AnimationEvent(0.01f, sound) { messageOptions = SendMessageOptions.DontRequireReceiver });
+        return clip;
     }
 
     static AnimationClip Still(string name, float y, float length)

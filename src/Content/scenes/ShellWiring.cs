@@ -2,7 +2,7 @@ namespace Quillon.Tesselar.Content;
 
 /// <summary>
 /// How the screens wire the shell: a back-key handler per screen, launchers that change scene behind the transition
-/// overlay, and the back-key registrars of panels and modes.
+/// overlay, the back-key registrars of panels and modes, and the sound pool and press answer of their buttons.
 /// </summary>
 public static class ShellWiring
 {
@@ -64,6 +64,9 @@ public static class ShellWiring
         panel.AddComponent<PanelCloser>();
         return Registrar(panel, exit, panel, nameof(PanelCloser.Close));
     }
+
+    /// <summary>A panel (with its <see cref="PanelCloser"/>) that closes on the back key while it is open.</summary>
+    public static BackButtonRegisterCallBack PanelBackKey(SceneObject panel, Exit exit) => Registrar(panel, exit, panel, nameof(PanelCloser.Close));
 
     /// <summary>While the menu's play button shows (the child is building), the back key goes back to play first, as
     /// that button would, and so keeps the town; the button hidden takes its registrar back off the stack.</summary>

@@ -79,7 +79,45 @@ public class DragOnGridSnapTile : DragOnGrid
     protected override void OnDestroy()
     {
         TakeRoadOff();
+        // Vehicles lifted with a building that is gone have no way left to stand on.
+        for (int i = 0; i < _riders.Count; i++)
+            if (EngineObject.Exists(_riders[i])) EngineObject.Destroy(_riders[i].sceneObject);
+        _riders.Clear();
         base.OnDestroy();
+    }
+
+    // Vehicles standing on the building's way when it is lifted travel with it, kept in the building's own axes.
+    readonly List<Vehicule> _riders = new();
+    readonly List<Vector3> _riderOffsets = new();
+
+    void LiftRiders(Path way)
+    {
+        var record = way.GetComponent<PathOfRoad>();
+        if (record is null) return;
+        var turn = Quaternion.Inverse(transform.rotation);
+        for (int i = record.registers.Count - 1; i >= 0; i--)
+        {
+            var vehicle = record.registers[i];
+            if (!EngineObject.Exists(vehicle) || !vehicle.isLeader || _riders.Contains(vehicle)) continue;
+            _riders.Add(vehicle);
+            _riderOffsets.Add(turn * (vehicle.transform.position - transform.position));
+            vehicle.UnRegister();
+            vehicle.ForceUnRegisterWagons();
+            while (vehicle.wagonQuantity > 0) vehicle.RemoveWagon();
+        }
+    }
+
+    void SetRidersDown()
+    {
+        for (int i = 0; i < _riders.Count; i++)
+        {
+            var vehicle = _riders[i];
+            if (!EngineObject.Exists(vehicle)) continue;
+            vehicle.transform.position = transform.position + transform.rotation * _riderOffsets[i];
+            if (vehicle.ResetPositionOnRail(true)) vehicle.ForcePopWagons();
+        }
+        _riders.Clear();
+        _riderOffsets.Clear();
     }
 
     /// <summary>The tile holding the building's piece, or null.</summary>
@@ -103,6 +141,7 @@ public class DragOnGridSnapTile : DragOnGrid
     {
         var tile = TileHoldingRoad(out int index);
         if (tile is null) return;
+        LiftRiders(_localPath!);
         tile.RemovePath(index, false);
         DrawRoad.UpdateErase(tile.tilePosition);
     }
@@ -132,5 +171,6 @@ public class DragOnGridSnapTile : DragOnGrid
         }
         if (!tile.AddPath(way, false)) return;
         if (linkNeighbours) DrawRoad.UpdateErase(id);
+        SetRidersDown();
     }
 }

@@ -53,13 +53,15 @@ public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem
     /// <summary>Opaque draws of one mesh with one material are made in one instanced call from this many on.</summary>
     public const int MinInstances = 4;
 
-    /// <summary>Under software GL an instanced call costs more than plain calls for the same copies, except for
-    /// meshes this small, whose cost is the call itself.</summary>
-    public const int SoftwareInstancingMaxVertices = 64;
+    /// <summary>How copies of larger meshes are drawn: measured in the first frames that have some, unless fixed.</summary>
+    public InstancingChoice instancing { get; } = new();
 
-    /// <summary>Whether meshes of any size are drawn instanced: on hardware GL. Software GL (a virtual display) draws
-    /// plain calls but for the smallest meshes.</summary>
-    public bool instanceLargeMeshes { get; set; } = !DisplayCheck.IsSoftwareGl;
+    /// <summary>Whether copies of meshes of any size are drawn instanced (setting it fixes the choice).</summary>
+    public bool instanceLargeMeshes
+    {
+        get => instancing.Current;
+        set => instancing.Fix(value);
+    }
 
     /// <summary>One sub-mesh to draw with one material at one place.</summary>
     struct DrawItem
@@ -111,6 +113,7 @@ public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem
     {
         if (disposed || world == null || runner == null) return;
         drawCalls = 0;
+        instancing.FrameStart();
         meshes.Sweep();
         textures.Sweep();
         int w = Rl.Raylib.GetScreenWidth(), h = Rl.Raylib.GetScreenHeight();
@@ -307,9 +310,7 @@ public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem
 
     /// <summary>
     /// Draws the opaque pass grouped by mesh and material: a group of <see cref="MinInstances"/> or more
-    /// is one instanced call on hardware GL, where a town's repeats of the same few meshes make calls the cost.
-    /// Software GL transforms instanced vertices more slowly than plain ones, so there only the tiniest meshes go
-    /// instanced.
+    /// is one instanced call or one call each, as <see cref="instancing"/> found faster on this GL.
     /// </summary>
     void DrawBatched(List<Renderer> list)
     {
@@ -340,8 +341,12 @@ public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem
             int j = i + 1;
             while (j < n && ReferenceEquals(items[j].part, first.part) && ReferenceEquals(items[j].state, first.state)) j++;
             int count = j - i;
-            bool instanced = count >= MinInstances && instancedShader.IsValid
-                && (instanceLargeMeshes || first.part.Mesh.VertexCount <= SoftwareInstancingMaxVertices);
+            bool instanced = count >= MinInstances && instancedShader.IsValid;
+            if (instanced && first.part.Mesh.VertexCount > InstancingChoice.SmallMeshVertices)
+            {
+                instanced = instancing.Current;
+                instancing.DrewCopies();
+            }
             if (instanced) DrawInstanced(i, count);
             else
             {

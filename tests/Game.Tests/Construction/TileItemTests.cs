@@ -78,7 +78,28 @@ public class TileItemTests : ConstructionFixture
         Step();
 
         Assert.Same(OwnWay(depot), TileAt(5, 2).GetPath(0));
-        Assert.Single(LiveVehicles(RoadVehicles.bus));
+        Assert.Same(bus, Assert.Single(LiveVehicles(RoadVehicles.bus)));
+        // The bus travelled with its depot and stands on its way there.
+        Assert.Equal(new IVector2(5, 2), TileUnder(bus));
+        Assert.Contains(bus, RecordAt(5, 2).registers);
+        Assert.Same(OwnWay(depot).pathToFollow[0].toFollow[0].pathToFollow, bus.pathID!.pathToFollow);
+    }
+
+    [Fact]
+    public void A_bus_in_its_depot_turns_with_it()
+    {
+        var depot = DropFromMenu(BusDepot.name, 3, 3);
+        var bus = Assert.Single(LiveVehicles(RoadVehicles.bus));
+        var before = bus.transform.position - depot.transform.position;
+
+        Tap(ScreenOf(Centre(3, 3) + new Vector3(1f, 0.5f, 1f)));
+
+        var after = bus.transform.position - depot.transform.position;
+        Assert.True(EngineObject.Exists(bus));
+        Assert.Equal(new IVector2(3, 3), TileUnder(bus));
+        Assert.Contains(bus, RecordAt(3, 3).registers);
+        // A quarter turn: what was towards the front (−Z) is now towards the left (−X).
+        Assert.True(Vector3.Distance(Quaternion.Euler(0f, 90f, 0f) * before, after) < 0.2f, $"{before} turned to {after}");
     }
 
     [Fact]

@@ -176,4 +176,24 @@ public class OverlayAndLauncherTests : ShellFixture
         StepUntil(() => SceneManager.GetActiveScene().name == TemplatesScene.Name, 60);
         StepUntil(() => OverlayState() == "Hidden", 120, "the template screen uncovered");
     }
+
+    [Fact]
+    public void The_curtain_is_heard_as_it_drops_and_as_it_lifts()
+    {
+        SceneManager.LoadScene(StartScene.Name);
+        StepUntil(() => SceneManager.GetActiveScene().name == SlotsScene.Name, 10);
+        StepUntil(() => OverlayState() == "Hidden", 120);
+        var pool = SceneObject.Find(ShellWiring.SoundPoolName)!;
+        bool Heard(AudioClip clip) => pool.GetComponents<AudioSource>().Any(p => ReferenceEquals(p.clip, clip) && p.isPlaying);
+
+        ShellWiring.Launcher("To templates", TemplatesScene.Name, TransitionOverlay.inTrigger, null);
+        Step();
+        EngineObject.FindObjectsOfType<LaunchLevel>().Single(l => l.name == "To templates").LaunchWithStream();
+        Step(3);
+        Assert.True(Heard(TransitionSounds.inClip));
+
+        StepUntil(() => SceneManager.GetActiveScene().name == TemplatesScene.Name, 60);
+        pool = SceneObject.Find(ShellWiring.SoundPoolName)!;
+        StepUntil(() => Heard(TransitionSounds.outClip), 10, "the curtain lifting heard");
+    }
 }
