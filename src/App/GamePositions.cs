@@ -6,8 +6,8 @@ namespace Quillon.Tesselar.App;
 
 /// <summary>The game's own named positions for replay scripts: <c>tile X Y</c>, the centre of a board tile;
 /// <c>drop X Y</c>, where a finger carrying an item puts it on that tile's centre (a carried item rides above the
-/// finger by 7% of the screen's height, so the finger stays below it); and <c>item N</c>, the N-th item button (from
-/// 1) of the construction menu's open sub-menus.</summary>
+/// finger by 7% of the screen's height, so the finger stays below it); <c>item N</c>, the N-th item button (from
+/// 1) of the construction menu's open sub-menus; and <c>gate</c>, the right answer of the open grown-ups' gate.</summary>
 public static class GamePositions
 {
     const float AboveFinger = 0.07f;
@@ -17,6 +17,14 @@ public static class GamePositions
         resolvers.Register("tile", 0, 2, static (_, n) => TilePoint((int)n[0], (int)n[1], 0f));
         resolvers.Register("drop", 0, 2, static (_, n) => TilePoint((int)n[0], (int)n[1], AboveFinger));
         resolvers.Register("item", 0, 1, static (_, n) => ConstructionMenu.ItemCentre((int)n[0]));
+        // The right answer of the grown-ups' gate that is open, so a replay can pass it as a grown-up would.
+        resolvers.Register("gate", 0, 0, static (_, _) =>
+        {
+            var gate = EngineObject.FindObjectOfType<ParentalCheckManager>();
+            if (gate?.panel is not { activeInHierarchy: true }) return null;
+            return SceneObject.Find(ParentalGatePanel.AnswerPrefix + gate.idGoodAnswers)?.transform is Quillon.Platform.UI.RectTransform rt
+                ? rt.screenRect.center : null;
+        });
     }
 
     static Vector2? TilePoint(int x, int y, float lift)

@@ -70,6 +70,7 @@ public static class Program
         using (var runner = new Runner())
         using (var host = new DesktopHost(window, runner) { fixedDeltaTime = options.fixedDeltaTime })
         {
+            GrownUpSettings.LoadAtStart();
             SceneManager.LoadScene(options.scene);
             using var replay = script != null ? new ReplayDriver(host, script, resolvers, options.shotDirectory) : null;
             var timing = options.timing ? new FrameTiming() : null;

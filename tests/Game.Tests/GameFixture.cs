@@ -41,5 +41,7 @@ public abstract class GameFixture : IDisposable
         LoadDefaultScene.ResetStatics();
         DontDestroy.ResetInstance();
         Application.CancelQuit();
+        GrownUpSettings.Reset();
+        Application.SetSystemLanguage(null);
     }
 }

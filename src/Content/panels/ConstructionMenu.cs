@@ -86,6 +86,7 @@ public static partial class ConstructionMenu
         BuildTabs(root);
         BuildModeSwitch(root);
         BuildCornerButtons(root);
+        EditHistoryButtons.Build(root);
 
         root.sceneObject.AddComponent<ItemPictureTaker>();
         return root.sceneObject.AddComponent<GUIConstructionHelper>(menu =>
@@ -123,6 +124,7 @@ public static partial class ConstructionMenu
         source.volume = volume;
         source.spatialBlend = 0f;
         source.playOnAwake = playOnAwake;
+        source.sceneObject.AddComponent<MusicVolume>(m => m.baseVolume = volume);
         if (playOnAwake) source.Play();
         return source;
     }

@@ -65,6 +65,9 @@ public static class ShellWiring
         return Registrar(panel, exit, panel, nameof(PanelCloser.Close));
     }
 
+    /// <summary>A panel (with its <see cref="PanelCloser"/>) that closes on the back key while it is open.</summary>
+    public static BackButtonRegisterCallBack PanelBackKey(SceneObject panel, Exit exit) => Registrar(panel, exit, panel, nameof(PanelCloser.Close));
+
     /// <summary>While the menu's play button shows (the child is building), the back key goes back to play first, as
     /// that button would, and so keeps the town; the button hidden takes its registrar back off the stack.</summary>
     public static BackButtonRegisterCallBack? EditBackKey(GUIConstructionHelper menu, Exit exit)

@@ -9,8 +9,8 @@ namespace Quillon.Tesselar.Content;
 /// free place that opens the template screen, arrows that turn to the next and the previous page of towns when there
 /// are more towns than cards, a bin that turns every card into a delete target (a red cross on each), after a
 /// deletion an arrow curling back that brings the town back, a play button that carries on with the town played
-/// last, and a small grown-ups' button that opens the maker's other apps behind the gate. Tapping a card opens its
-/// town in the game scene. The back key closes the gate, then leaves delete mode, then leaves the program.
+/// last, and a small grown-ups' button that opens, behind the gate, the grown-ups' settings (with the maker's other
+/// apps and "delete all towns"). Tapping a card opens its town in the game scene. The back key closes the gate, then leaves delete mode, then leaves the program.
 /// </summary>
 public static class SlotsScene
 {
@@ -110,15 +110,16 @@ public static class SlotsScene
         });
         manager.BT_play = play;
 
-        // The grown-ups' corner: the maker's other apps, behind the gate.
+        // The grown-ups' corner, behind the gate: the settings, the maker's other apps, deleting every town.
+        var settings = GrownUpsPanel.Build(exit, toMoreApps.LaunchWithStream, manager.DeleteAllTowns, () => manager.townCount);
         var gate = ParentalGatePanel.Build();
         ShellWiring.GateBackKey(gate, exit);
         var grownUps = UiBuilder.Button(back, GrownUpsName, soft, cornerRadius: 30f)
             .Anchored(Anchors.TopRight, new Vector2(-36f, -36f), new Vector2(84f, 84f)).Answering();
-        Icon(grownUps, ShellIcons.grid, Color.white, 56f);
+        Icon(grownUps, ExtrasIcons.gear, Color.white, 60f);
         grownUps.onClick.AddListener(() => gate.NewControl(pass =>
         {
-            if (pass) toMoreApps.LaunchWithStream();
+            if (pass) settings.Open();
         }));
     }
 

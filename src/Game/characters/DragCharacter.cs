@@ -130,6 +130,7 @@ public class DragCharacter : Dragable
         sceneObject.layer = GameLayers.Default;
         _isDrag = false;
         AudioLink.Play(Pick(soundToPlayOnDrop));
+        EditHistory.Record();
         BackToPlay();
         return base.OnRelease();
     }

@@ -39,6 +39,7 @@ public class DeleteObject : Touchable
         }
 
         BuildEffects.Puff(where);
+        EditHistory.Record();
         if (target.GetComponent<CyclingDecoration>() is null && target.GetComponent<Vehicule>() is null)
             AudioLink.Play(BuildEffects.DeleteSound());
         return false;

@@ -222,6 +222,7 @@ public class DragOnGrid : Dragable
         _isTouch = false;
         ShowMarker(false);
         base.OnRelease();
+        EditHistory.Record();
         return true;
     }
 

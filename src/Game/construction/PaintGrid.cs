@@ -41,6 +41,7 @@ public class PaintGrid : GameState
         var camera = Camera.main;
         var board = Grid.instance;
         if (dispatcher is null || camera is null || board is null) return;
+        if (dispatcher.IsInputUp()) EditHistory.Record();
         // The finger must have been down a frame: painting starts when it is held or moving, never where it lands.
         if (!dispatcher.IsInputStillDown() || dispatcher.IsPointerOverGameObject()) return;
 

@@ -97,6 +97,7 @@ public partial class DrawRoad : Behaviour
             _isCursorDown = false;
             _lastPosition = new IVector2(-1, -1);
             if (mode == GameMode.States.DrawingMode) HideMarker();
+            EditHistory.Record();
         }
         if (!_isCursorDown) return;
 

@@ -266,6 +266,7 @@ public class DragVehicule : Dragable
         GameMode.instance.ChangeState(GameMode.States.EditMode);
         ShowMarker(false);
         base.OnRelease();
+        EditHistory.Record();
         return true;
     }
 

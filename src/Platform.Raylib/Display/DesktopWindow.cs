@@ -115,12 +115,14 @@ public sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>
-    /// Called once per frame, before the runner steps: F11 toggles full screen, and the engine's
+    /// Called once per frame, before the runner steps: F11 toggles full screen, so does a request from the game
+    /// (<see cref="Screen.RequestFullScreen"/>) that differs from the window's state, and the engine's
     /// <see cref="Screen"/> follows the window's size.
     /// </summary>
     public void BeginFrame()
     {
         if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11)) ToggleFullScreen();
+        if (Screen.TakeFullScreenRequest(out bool wanted) && wanted != isFullScreen) ToggleFullScreen();
         Sync();
     }
 

@@ -21,6 +21,7 @@ public sealed class AudioSource : Behaviour
     [SerializeField] float _panStereo;
     [SerializeField] float _minDistance = 1f;
     [SerializeField] float _maxDistance = 500f;
+    [SerializeField] bool _ignoreListenerVolume;
 
     // Playback state: a clone starts silent.
     internal bool playing;
@@ -52,6 +53,10 @@ public sealed class AudioSource : Behaviour
 
     /// <summary>Start the clip again when it ends.</summary>
     public bool loop { get => _loop; set => _loop = value; }
+
+    /// <summary>Heard at its own volume whatever <see cref="AudioListener.volume"/> says, so that music can have a
+    /// volume of its own beside the other sounds'.</summary>
+    public bool ignoreListenerVolume { get => _ignoreListenerVolume; set => _ignoreListenerVolume = value; }
 
     /// <summary>Play on, but silently.</summary>
     public bool mute { get => _mute; set => _mute = value; }

@@ -147,7 +147,7 @@ public sealed class AudioSystem : IEngineSystem, IFrameStartSystem, IRenderSyste
         for (int i = 0; i < sources.Count; i++)
         {
             var s = sources[i];
-            float gain = listenerVolume, pan = s.panStereo;
+            float gain = s.ignoreListenerVolume ? 1f : listenerVolume, pan = s.panStereo;
             if (s.spatialBlend > 0f && ears is not null) Spatialize(s, earPosition, earRight, ref gain, ref pan);
             if (s.mute) gain = 0f;
             bool hold = s.paused || paused;

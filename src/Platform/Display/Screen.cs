@@ -19,6 +19,25 @@ public static class Screen
 
     public static bool fullScreen { get; set; }
 
+    [ThreadStatic] static bool? _fullScreenWanted;
+
+    /// <summary>Asks the window to cover the whole screen or to be a window again; the backend does it at the start
+    /// of its next frame (headless, nothing changes but <see cref="fullScreen"/>).</summary>
+    public static void RequestFullScreen(bool on)
+    {
+        _fullScreenWanted = on;
+        fullScreen = on;
+    }
+
+    /// <summary>The backend's side of <see cref="RequestFullScreen"/>: the wish made since it last asked, if any.</summary>
+    public static bool TakeFullScreenRequest(out bool on)
+    {
+        on = _fullScreenWanted ?? false;
+        bool asked = _fullScreenWanted.HasValue;
+        _fullScreenWanted = null;
+        return asked;
+    }
+
     /// <summary>Raised after the size changes.</summary>
     [ThreadStatic] static Action? resizedHandlers;
 

@@ -97,7 +97,7 @@ public class SlotScreenWaysTests : PersistenceFixture
     }
 
     [Fact]
-    public void The_gate_passed_opens_the_more_apps_page_and_a_wrong_answer_stays()
+    public void The_gate_passed_opens_the_grown_ups_panel_with_the_more_apps_page_and_a_wrong_answer_stays()
     {
         OpenSlots();
         ButtonNamed(SlotsScene.GrownUpsName).onClick.Invoke();
@@ -107,6 +107,9 @@ public class SlotScreenWaysTests : PersistenceFixture
         Assert.Equal(SlotsScene.Name, SceneManager.GetActiveScene().name);
 
         gate.ButtonAnswer(gate.idGoodAnswers);
+        Step();
+        Assert.True(EngineObject.FindObjectOfType<GrownUpsPanelView>()!.panel!.activeInHierarchy);
+        ButtonNamed(GrownUpsPanel.MoreAppsName).onClick.Invoke();
         Assert.Equal(MoreAppsScene.Name, SceneAfterTransition());
     }
 

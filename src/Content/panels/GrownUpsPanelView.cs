@@ -1,0 +1,69 @@
+using Quillon.Platform.UI;
+
+namespace Quillon.Tesselar.Content;
+
+/// <summary>
+/// The grown-ups' panel while it is open: shows the settings in force (and follows their changes), and walks "delete
+/// all towns" through its confirmation, which every opening of the panel starts afresh.
+/// </summary>
+public class GrownUpsPanelView : Behaviour
+{
+    public SceneObject? panel;
+    public Image[]? musicDots, soundDots;
+    public Text? languageName, fullScreenLabel, version, question;
+    public Image? fullScreenFace;
+    public SceneObject? deleteAll, confirm, moreApps;
+    public Func<int>? townCount;
+
+    /// <summary>Shows the panel with the settings as they are.</summary>
+    public void Open()
+    {
+        if (panel is null) return;
+        panel.SetActive(true);
+        CancelDeleteAll();
+        GrownUpsPanel.Show(this);
+    }
+
+    public void Close()
+    {
+        if (EngineObject.Exists(panel)) panel!.SetActive(false);
+    }
+
+    protected override void OnEnable()
+    {
+        GrownUpSettings.changed += Refresh;
+        Refresh();
+    }
+
+    protected override void OnDisable() => GrownUpSettings.changed -= Refresh;
+
+    void Refresh() => GrownUpsPanel.Show(this);
+
+    /// <summary>The first press of "delete all towns": asks again, saying how many towns would go.</summary>
+    public void AskDeleteAll()
+    {
+        int count = townCount?.Invoke() ?? 0;
+        if (question is not null)
+            question.text = count == 0 ? "There are no towns to delete."
+                : "Move " + (count == 1 ? "the one town" : "all " + count + " towns") + " to the bin? The undo arrow brings them back, one a tap, until you leave this screen; the bin keeps them " + SlotBin.keepDays + " days.";
+        deleteAll?.SetActive(false);
+        moreApps?.SetActive(false);
+        confirm?.SetActive(true);
+    }
+
+    public void CancelDeleteAll()
+    {
+        confirm?.SetActive(false);
+        deleteAll?.SetActive(true);
+        moreApps?.SetActive(true);
+    }
+
+    /// <summary>The confirmation: every town goes to the bin and the panel closes on the emptied screen.</summary>
+    public void DeleteAll(Func<int> deleteAllTowns)
+    {
+        int gone = deleteAllTowns();
+        Debug.Log("The grown-ups' panel moved " + gone + " towns to the bin.");
+        CancelDeleteAll();
+        Close();
+    }
+}

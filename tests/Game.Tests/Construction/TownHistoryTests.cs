@@ -1,0 +1,100 @@
+using Quillon.Tesselar.Content;
+using Board = Quillon.Tesselar.Grid;
+
+namespace Quillon.Tesselar.Tests.Construction;
+
+/// <summary>Undo and redo in the town as the player meets it: the arrows of edit mode, a town with its slot, and what
+/// is undone being what is saved, across play and edit and a reload of the scene.</summary>
+public class TownHistoryTests : MenuFixture
+{
+    const string Town = "01012510001";
+
+    static Board TheBoard => Board.instance!;
+
+    static EditHistory History => EditHistory.instance ?? throw new InvalidOperationException("no history");
+
+    static Vector2 TilePixel(int x, int y) => PixelOf(TheBoard.TileCentre(new IVector2(x, y)));
+
+    static byte[] TownNow() => SaveLoad.ToBytes(SaveLoad.Capture(TheBoard));
+
+    void OpenSavedTown()
+    {
+        LoadDefaultScene.fileName = Town;
+        LoadDefaultScene.loadStaticLevel = true;
+        OpenTown();
+        Step(2);
+    }
+
+    void Road(int y)
+    {
+        finger.FingerDown(0, TilePixel(2, y));
+        Step(2);
+        for (int f = 1; f <= 12; f++)
+        {
+            finger.MoveFinger(0, Vector2.Lerp(TilePixel(2, y), TilePixel(4, y), f / 12f));
+            Step();
+        }
+        finger.FingerUp(0);
+        Step(4);
+    }
+
+    [Fact]
+    public void The_arrows_show_in_edit_only_and_take_back_a_stroke_and_bring_it_again()
+    {
+        OpenSavedTown();
+        Assert.False(Control(EditHistoryButtons.UndoName).activeInHierarchy);
+        Press("BT_Edit");
+        Assert.True(Shown(EditHistoryButtons.UndoName));
+        Press("BT_Road");
+        var before = TownNow();
+        Road(3);
+        var after = TownNow();
+        Assert.NotEqual(before, after);
+
+        Press(EditHistoryButtons.UndoName);
+        Assert.Equal(before, TownNow());
+        Assert.True(Plays(MenuSounds.close) > 0);
+        Press(EditHistoryButtons.RedoName);
+        Assert.Equal(after, TownNow());
+    }
+
+    [Fact]
+    public void What_is_undone_is_what_is_saved_and_comes_back_with_the_scene()
+    {
+        OpenSavedTown();
+        Press("BT_Edit");
+        Press("BT_Road");
+        Road(2);
+        var one = TownNow();
+        Road(5);
+        Press("BT_Play");
+        Assert.Equal(2, History.position);
+
+        // In play the town is kept at once: the file holds the town with one road.
+        Assert.True(History.Undo());
+        Step(2);
+        Assert.Equal(one, TownNow());
+
+        SceneManager.LoadScene(GameScene.Name);
+        for (int i = 0; i < 200 && EngineObject.FindObjectOfType<LoadDefaultScene>() is not { isTownBuilt: true }; i++) Step();
+        Step(2);
+        Assert.Equal(one, TownNow());
+        Assert.False(History.canUndo);
+    }
+
+    [Fact]
+    public void An_undo_in_edit_is_saved_on_the_way_back_to_play()
+    {
+        OpenSavedTown();
+        Press("BT_Edit");
+        Press("BT_Road");
+        Road(2);
+        Road(4);
+        Press(EditHistoryButtons.UndoName);
+        var undone = TownNow();
+        Press("BT_Play");
+
+        var saved = SaveLoad.Parse(File.ReadAllBytes(SlotManager.NewLevelPath(Town)), out _)!;
+        Assert.Equal(undone, SaveLoad.ToBytes(saved));
+    }
+}
