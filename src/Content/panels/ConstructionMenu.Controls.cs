@@ -17,6 +17,7 @@ public static partial class ConstructionMenu
         var bar = UiBuilder.Panel(root, TabsName);
         bar.anchoredPosition = new Vector2(0f, MenuLooks.tabsHiddenDrop);
         bar.sceneObject.AddComponent<Animator>().runtimeAnimatorController = MenuLooks.tabs;
+        bar.sceneObject.AddComponent<MenuAwayWhileCarrying>();
 
         int count = tabs.Length + 1;
         float width = count * tabSize + (count - 1) * Gap;

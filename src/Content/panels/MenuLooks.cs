@@ -44,10 +44,16 @@ public static class MenuLooks
         var c = new AnimatorController("Tabs");
         c.AddParameter("Open", AnimatorControllerParameterType.Bool);
         var sm = c.layers[0].stateMachine;
+        c.AddParameter(MenuAwayWhileCarrying.carryingParameter, AnimatorControllerParameterType.Bool);
         var closed = sm.AddState("Closed", Hold("Tabs Closed", "", typeof(RectTransform), "anchoredPosition.y", tabsHiddenDrop));
         var open = sm.AddState("Open", Hold("Tabs Opened", "", typeof(RectTransform), "anchoredPosition.y", 0f));
-        Link(closed, open, Slide, (AnimatorConditionMode.If, "Open"));
+        var away = sm.AddState("Away", Hold("Tabs Away", "", typeof(RectTransform), "anchoredPosition.y", tabsHiddenDrop));
+        Link(closed, open, Slide, (AnimatorConditionMode.If, "Open"), (AnimatorConditionMode.IfNot, MenuAwayWhileCarrying.carryingParameter));
         Link(open, closed, Slide, (AnimatorConditionMode.IfNot, "Open"));
+        // Away while something is carried, back with the drop: the whole board is free to drop on.
+        Link(open, away, Slide, (AnimatorConditionMode.If, MenuAwayWhileCarrying.carryingParameter));
+        Link(away, open, Slide, (AnimatorConditionMode.IfNot, MenuAwayWhileCarrying.carryingParameter), (AnimatorConditionMode.If, "Open"));
+        Link(away, closed, Slide, (AnimatorConditionMode.IfNot, "Open"));
         return c;
     }
 

@@ -30,8 +30,7 @@ public static class GameScene
         var camera = BuildCommon(yaw, pitch);
         DayNightContent.Build(RenderSettings.sun!);
         TownCamera.AddManager(camera, editPitch, playPitch);
-        CameraControls.Build(camera);
-        TownFollowers.Build();
+        TownLife.Build(camera);
         RoadToolContent.Build(camera.sceneObject);
         OverviewCamera.Build();
         TownBoard.Build();

@@ -112,6 +112,23 @@ public class UIDragDropTests : MenuFixture
         Assert.Contains(farm, Enumerable.Range(0, TileAt(farm.tileID).decorationQuantity).Select(i => TileAt(farm.tileID).GetDecoration(i)));
     }
 
+    [Fact]
+    public void While_an_item_is_carried_the_menu_slides_away_and_it_comes_back_with_the_drop()
+    {
+        OpenBuildings();
+        var bar = (Quillon.Platform.UI.RectTransform)Control("Tabs").transform;
+        var target = PixelOf(Quillon.Tesselar.Grid.instance!.TileCentre(new IVector2(1, 1)));
+
+        finger.Drag(ItemCentre(Farm), target, 30, release: false);
+        PlayQueued(extra: 20);
+        Assert.Equal(MenuLooks.tabsHiddenDrop, bar.anchoredPosition.y, 1f);
+
+        finger.FingerUp(0);
+        Step(30);
+        Assert.Equal(0f, bar.anchoredPosition.y, 1f);
+        Assert.Equal("Tab_Buildings", OpenTab);
+    }
+
     static Tile TileAt(IVector2 tile) => Quillon.Tesselar.Grid.instance!.GetTile(tile)!;
 
     [Fact]
