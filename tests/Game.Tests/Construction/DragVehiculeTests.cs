@@ -1,3 +1,4 @@
+using Quillon.Platform.Rendering;
 using Quillon.Tesselar.Content;
 using Shape = Quillon.Tesselar.Path.ERoadDirectionType;
 using static Quillon.Tesselar.Path.ERoadType;
@@ -34,6 +35,32 @@ public class DragVehiculeTests : ConstructionFixture
         Assert.Equal(1, Plays(CatalogueSounds.land));
         Assert.Equal(GameMode.States.EditMode, GameMode.instance.currentState);
         Assert.False(drag.isDrag);
+    }
+
+    [Theory]
+    [InlineData(45f, true)]    // the viewer looks up the board: the end towards y + 1 leads away
+    [InlineData(135f, false)]  // looking towards +X and −Z: the end towards y − 1 leads away
+    [InlineData(225f, false)]  // looking down the board: the end towards y − 1 leads away
+    public void A_vehicle_arriving_on_a_tile_faces_the_end_that_leads_away_from_the_viewer(float yaw, bool towardsUp)
+    {
+        // A straight road along Z: its curves' position-1 ends lead to y + 1.
+        for (int y = 1; y <= 5; y++) Lay(Path.ERoadType.Road, Shape.Line, 3, y, 0);
+        // Not quite straight down, so that the camera's yaw reads back unambiguously.
+        var camera = Camera.main!.transform;
+        camera.rotation = Quaternion.Euler(80f, yaw, 0f);
+        camera.position = camera.rotation * new Vector3(0f, 0f, -50f);
+        Step();
+
+        var car = FromMenu(RedCar, FingerFor(Centre(0, 0)));
+        MoveTo(FingerFor(Centre(3, 3) + new Vector3(0.2f, 0f, 0f)));
+
+        var vehicle = car.GetComponent<Vehicule>()!;
+        Assert.Equal(towardsUp, vehicle.direction);
+        Assert.True(Vector3.Dot(car.transform.forward, towardsUp ? Vector3.forward : Vector3.back) > 0.99f);
+        // Moving within the tile keeps the facing.
+        MoveTo(FingerFor(Centre(3, 3) + new Vector3(-0.2f, 0f, 0.6f)));
+        Assert.Equal(towardsUp, vehicle.direction);
+        Up();
     }
 
     [Fact]
