@@ -200,8 +200,14 @@ public static class MenuIcons
         p.Box(0.47f, 0.41f, 0.09f, 0.05f, 0.02f, metal, 60f);
         if (colour is { } c)
         {
-            p.Polygon(c, new(0.36f, 0.42f), new(0.5f, 0.34f), new(0.34f, 0.14f), new(0.24f, 0.2f));
-            p.Disc(0.27f, 0.14f, 0.08f, c);
+            // A big dab of the colour under the brush, ringed a little darker so pale colours show on a pale face.
+            var edge = new Color(c.r * 0.8f, c.g * 0.8f, c.b * 0.8f, 1f);
+            p.Disc(0.34f, 0.3f, 0.25f, edge);
+            p.Disc(0.34f, 0.3f, 0.22f, c);
+            p.Line(0.7f, 0.82f, 0.5f, 0.46f, 0.09f, Rgb(200, 120, 70));
+            p.Box(0.47f, 0.41f, 0.09f, 0.05f, 0.02f, metal, 60f);
+            p.Polygon(edge, new(0.37f, 0.43f), new(0.51f, 0.35f), new(0.36f, 0.2f), new(0.28f, 0.25f));
+            p.Polygon(c, new(0.38f, 0.41f), new(0.49f, 0.35f), new(0.36f, 0.23f), new(0.3f, 0.27f));
         }
         else
         {
