@@ -44,7 +44,7 @@ public static class MenuCatalogue
             .Button(Trees.slim)
             .Button(Bushes.round, Bushes.berries, Bushes.hedge)
             .Button(Flowers.names)
-            .Button(FlowerBedToy.catalogueName, "FlowerBed");
+            .Button(FlowerBedToy.catalogueName);
         items.Add(Props)
             .Button(Bench.name)
             .Button(StreetLamp.name)

@@ -66,8 +66,7 @@ public class CatalogueTemplateTests : ContentFixture
         Assert.Equal(names.Count, names.Distinct().Count());
         int Count(string subMenu) => All().Count(e => e.subMenu == subMenu);
         Assert.True(Count(MenuCatalogue.Buildings) >= 16);
-        // Besides the big flower bed of the first towns.
-        Assert.True(Count(MenuCatalogue.Vegetations) - 1 >= 12);
+        Assert.True(Count(MenuCatalogue.Vegetations) >= 12);
         Assert.True(Count(MenuCatalogue.Props) >= 8);
         Assert.True(Count(MenuCatalogue.Trucks) >= 6);
         Assert.True(Count(MenuCatalogue.Trains) >= 3);
