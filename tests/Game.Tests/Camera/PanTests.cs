@@ -60,6 +60,29 @@ public class PanTests : FingerCameraFixture
     }
 
     [Fact]
+    public void A_touch_while_the_camera_rests_off_the_board_brings_the_nearest_inner_point_of_the_board_to_the_centre()
+    {
+        var manager = LoadTownAfterOpening();
+        var pan = MainCamera.GetComponent<DragCamera>()!;
+        // Left off the board, beyond its right-hand corner.
+        CameraTransform.position += new Vector3(20f, 0f, -20f);
+        Step();
+        Assert.False(BoardUnderCentre);
+
+        finger.FingerDown(0, ScreenCentre + new Vector2(-300f, -200f));
+        Step();
+        Assert.False(pan.isFollowing);
+        Assert.Equal(CameraManager.EStatus.MoveToEdge, manager.st);
+        StepWhile(() => manager.st != CameraManager.EStatus.Waiting);
+
+        var centre = GroundAtCentre();
+        // The inner area reaches 9 units from the board's middle: the camera lands on its edge.
+        Assert.InRange(centre.x, 8.9f, 9.1f);
+        Assert.InRange(centre.z, -9.1f, -8.9f);
+        Assert.True(BoardUnderCentre);
+    }
+
+    [Fact]
     public void A_tap_on_the_board_leaves_the_camera_where_it_is()
     {
         LoadTownAfterOpening();
