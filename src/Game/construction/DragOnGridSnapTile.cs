@@ -78,6 +78,7 @@ public class DragOnGridSnapTile : DragOnGrid
 
     protected override void OnDestroy()
     {
+        _going = true;
         TakeRoadOff();
         // Vehicles lifted with a building that is gone have no way left to stand on.
         for (int i = 0; i < _riders.Count; i++)
@@ -85,6 +86,9 @@ public class DragOnGridSnapTile : DragOnGrid
         _riders.Clear();
         base.OnDestroy();
     }
+
+    // Set once the building is being destroyed: nothing is put back for later any more.
+    bool _going;
 
     // Vehicles standing on the building's way when it is lifted travel with it, kept in the building's own axes.
     readonly List<Vehicule> _riders = new();
@@ -213,7 +217,11 @@ public class DragOnGridSnapTile : DragOnGrid
             (moved ??= new List<Vehicule>()).Add(vehicle);
         }
         _around.Clear();
-        if (moved is not null) StartCoroutine(PutBackOnRails(moved));
+        if (moved is null) return;
+        // A building on its way out cannot wait for the next frame: the vehicles snap then on their own, when they
+        // next drive and find their piece gone.
+        if (_going || !sceneObject.activeInHierarchy) return;
+        StartCoroutine(PutBackOnRails(moved));
     }
 
     static bool StillOnBoard(Grid board, PathOfRoad record)
