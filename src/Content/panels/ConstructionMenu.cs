@@ -87,6 +87,7 @@ public static partial class ConstructionMenu
         BuildModeSwitch(root);
         BuildCornerButtons(root);
         EditHistoryButtons.Build(root);
+        PhotoButton.Build(root);
 
         root.sceneObject.AddComponent<ItemPictureTaker>();
         return root.sceneObject.AddComponent<GUIConstructionHelper>(menu =>

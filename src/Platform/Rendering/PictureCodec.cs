@@ -17,6 +17,23 @@ public static class PictureCodec
     /// <summary>The pixels as a JPEG file (alpha dropped); <paramref name="quality"/> from 1 to 100.</summary>
     public static byte[] EncodeJpg(Color32[] pixels, int width, int height, int quality)
     {
+        var bytes = TopRowFirstRgb(pixels, width, height);
+        using var stream = new MemoryStream();
+        new ImageWriter().WriteJpg(bytes, width, height, WriteComponents.RedGreenBlue, stream, Math.Clamp(quality, 1, 100));
+        return stream.ToArray();
+    }
+
+    /// <summary>The pixels as an opaque PNG file (alpha dropped): a photo, lossless.</summary>
+    public static byte[] EncodePng(Color32[] pixels, int width, int height)
+    {
+        var bytes = TopRowFirstRgb(pixels, width, height);
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(bytes, width, height, WriteComponents.RedGreenBlue, stream);
+        return stream.ToArray();
+    }
+
+    static byte[] TopRowFirstRgb(Color32[] pixels, int width, int height)
+    {
         var bytes = new byte[width * height * 3];
         for (int y = 0; y < height; y++)
         {
@@ -30,9 +47,7 @@ public static class PictureCodec
                 bytes[i + 2] = p.b;
             }
         }
-        using var stream = new MemoryStream();
-        new ImageWriter().WriteJpg(bytes, width, height, WriteComponents.RedGreenBlue, stream, Math.Clamp(quality, 1, 100));
-        return stream.ToArray();
+        return bytes;
     }
 
     /// <summary>
