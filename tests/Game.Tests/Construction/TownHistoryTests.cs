@@ -97,4 +97,28 @@ public class TownHistoryTests : MenuFixture
         var saved = SaveLoad.Parse(File.ReadAllBytes(SlotManager.NewLevelPath(Town)), out _)!;
         Assert.Equal(undone, SaveLoad.ToBytes(saved));
     }
+
+    static List<DragCharacter> Free(string name) => EngineObject.FindObjectsOfType<DragCharacter>(true)
+        .Where(d => d.name == name && EngineObject.Exists(d) && d.attachTo is null).ToList();
+
+    [Fact]
+    public void A_person_carried_from_the_menu_is_taken_back_and_brought_again_where_it_stood()
+    {
+        OpenSavedTown();
+        Press("BT_Edit");
+        Press("Tab_People");
+        var target = TheBoard.TileCentre(new IVector2(3, 3));
+        finger.Drag(ItemCentre(1), PixelOf(target) - new Vector2(0f, 0.07f * MainCamera.pixelHeight), 30);
+        PlayQueued(extra: 90);
+        var stood = Assert.Single(Free("Girl")).transform.position;
+        Assert.Equal(1, History.position);
+
+        Assert.True(History.Undo());
+        Step(2);
+        Assert.Empty(Free("Girl"));
+        Assert.True(History.Redo());
+        Step(2);
+        var back = Assert.Single(Free("Girl"));
+        Assert.True(Vector3.Distance(stood, back.transform.position) < 0.05f, "stands at " + back.transform.position);
+    }
 }
