@@ -23,6 +23,8 @@ public class GrownUpsPanelView : Behaviour
     public void Open()
     {
         if (panel is null) return;
+        // F11 may have changed the window since: the panel shows, and keeps, what the window is.
+        if (GrownUpSettings.current.fullScreen != Screen.fullScreen) GrownUpSettings.Change(s => s.fullScreen = Screen.fullScreen);
         panel.SetActive(true);
         CancelDeleteAll();
         GrownUpsPanel.Show(this);
