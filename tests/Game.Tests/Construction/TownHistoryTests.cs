@@ -121,4 +121,35 @@ public class TownHistoryTests : MenuFixture
         var back = Assert.Single(Free("Girl"));
         Assert.True(Vector3.Distance(stood, back.transform.position) < 0.05f, "stands at " + back.transform.position);
     }
+
+    [Fact]
+    public void A_town_from_a_template_keeps_its_vehicles_and_houses_through_an_undo()
+    {
+        LoadDefaultScene.fileName = Town;
+        LoadDefaultScene.levelName = "02_Village";
+        LoadDefaultScene.loadStaticLevelNew = true;
+        OpenTown();
+        Step(2);
+        int vehicles = VehiculeRegister.instance.GetVehiculeQt();
+        Assert.True(vehicles > 0, "the village has vehicles");
+        Press("BT_Edit");
+        var built = TownNow();
+
+        Press("Tab_PaintBrush");
+        Press("BT_Blue");
+        finger.FingerDown(0, TilePixel(3, 4));
+        Step(2);
+        for (int f = 1; f <= 6; f++)
+        {
+            finger.MoveFinger(0, Vector2.Lerp(TilePixel(3, 4), TilePixel(4, 4), f / 6f));
+            Step();
+        }
+        finger.FingerUp(0);
+        Step(4);
+        Assert.NotEqual(built, TownNow());
+
+        Press(EditHistoryButtons.UndoName);
+        Assert.Equal(built, TownNow());
+        Assert.Equal(vehicles, VehiculeRegister.instance.GetVehiculeQt());
+    }
 }
