@@ -133,6 +133,10 @@ public partial class EditHistory
             var vehicle = register.GetVehicule(v);
             if (vehicle is null) continue;
             register.RemoveVehicule(vehicle);
+            // Taken away by an undo, not by the delete tool: it goes without its goodbye sound.
+            vehicle.onDeleteSound = null;
+            foreach (var wagon in vehicle.allWagons)
+                if (wagon is not null) wagon.onDeleteSound = null;
             if (EngineObject.NotDestroyed(vehicle)) gone.Add(vehicle.sceneObject);
         }
         int line = GameSettings.tileByLine;
