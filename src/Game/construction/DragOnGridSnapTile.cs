@@ -78,6 +78,7 @@ public class DragOnGridSnapTile : DragOnGrid
 
     protected override void OnDestroy()
     {
+        _going = true;
         TakeRoadOff();
         // Vehicles lifted with a building that is gone have no way left to stand on.
         for (int i = 0; i < _riders.Count; i++)
@@ -85,6 +86,9 @@ public class DragOnGridSnapTile : DragOnGrid
         _riders.Clear();
         base.OnDestroy();
     }
+
+    // Set once the building is being destroyed: nothing is put back for later any more.
+    bool _going;
 
     // Vehicles standing on the building's way when it is lifted travel with it, kept in the building's own axes.
     readonly List<Vehicule> _riders = new();
@@ -142,8 +146,11 @@ public class DragOnGridSnapTile : DragOnGrid
         var tile = TileHoldingRoad(out int index);
         if (tile is null) return;
         LiftRiders(_localPath!);
+        var board = Grid.instance!;
+        NoteVehiclesAround(board, tile.tilePosition);
         tile.RemovePath(index, false);
         DrawRoad.UpdateErase(tile.tilePosition);
+        KeepVehiclesOfReshapedPieces(board);
     }
 
     /// <summary>Turns the piece with the building and registers it; with <paramref name="linkNeighbours"/>, joins the way
@@ -164,6 +171,7 @@ public class DragOnGridSnapTile : DragOnGrid
 
         var step = DrawRoad.OrientationToDiff(frontSide)!;
         var neighbour = linkNeighbours ? board.GetTile(id.x + step.x, id.y + step.y) : null;
+        if (linkNeighbours) NoteVehiclesAround(board, id);
         if (neighbour is not null)
         {
             if (DrawRoad.AddRoadConnection(neighbour, new IVector2(-step.x, -step.y), way.vehiculeAllow)) board.AddSimplStructure_Apply();
@@ -172,5 +180,72 @@ public class DragOnGridSnapTile : DragOnGrid
         if (!tile.AddPath(way, false)) return;
         if (linkNeighbours) DrawRoad.UpdateErase(id);
         SetRidersDown();
+        KeepVehiclesOfReshapedPieces(board);
+    }
+
+    // Vehicles on the pieces around the building, noted before the way joins: a piece reshaped to meet the building is
+    // replaced by a new one, and a vehicle left on the old one's record would go with it.
+    readonly List<(PathOfRoad record, Vehicule vehicle)> _around = new();
+
+    void NoteVehiclesAround(Grid board, IVector2 id)
+    {
+        _around.Clear();
+        for (int side = 0; side < 4; side++)
+        {
+            var step = DrawRoad.OrientationToDiff(side)!;
+            var neighbour = board.GetTile(id.x + step.x, id.y + step.y);
+            if (neighbour is null) continue;
+            for (int p = 0; p < neighbour.pathQuantity; p++)
+            {
+                var record = neighbour.GetPath(p).GetComponent<PathOfRoad>();
+                if (record is null) continue;
+                for (int v = 0; v < record.registers.Count; v++) _around.Add((record, record.registers[v]));
+            }
+        }
+    }
+
+    /// <summary>Takes the noted vehicles off the records of pieces that were replaced, and puts them back on the new
+    /// pieces once the old ones are gone at the end of the frame.</summary>
+    void KeepVehiclesOfReshapedPieces(Grid board)
+    {
+        List<Vehicule>? moved = null;
+        for (int i = 0; i < _around.Count; i++)
+        {
+            var (record, vehicle) = _around[i];
+            if (!EngineObject.Exists(vehicle) || StillOnBoard(board, record)) continue;
+            record.registers.Remove(vehicle);
+            (moved ??= new List<Vehicule>()).Add(vehicle);
+        }
+        _around.Clear();
+        if (moved is null) return;
+        // A building on its way out cannot wait for the next frame: the vehicles snap then on their own, when they
+        // next drive and find their piece gone.
+        if (_going || !sceneObject.activeInHierarchy) return;
+        StartCoroutine(PutBackOnRails(moved));
+    }
+
+    static bool StillOnBoard(Grid board, PathOfRoad record)
+    {
+        var piece = record.GetComponent<Path>();
+        var tile = piece is null ? null : board.GetTile(piece.tileID);
+        if (tile is null) return false;
+        for (int i = 0; i < tile.pathQuantity; i++)
+            if (ReferenceEquals(tile.GetPath(i), piece)) return true;
+        return false;
+    }
+
+    static System.Collections.IEnumerator PutBackOnRails(List<Vehicule> vehicles)
+    {
+        yield return null;
+        for (int i = 0; i < vehicles.Count; i++)
+        {
+            var vehicle = vehicles[i];
+            if (!EngineObject.Exists(vehicle)) continue;
+            if (vehicle is VehiculeFollower follower)
+            {
+                if (EngineObject.Exists(follower.head)) follower.head.UpdateWagons();
+            }
+            else vehicle.ResetPositionOnRail(true);
+        }
     }
 }

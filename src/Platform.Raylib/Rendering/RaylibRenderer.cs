@@ -206,9 +206,12 @@ public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem
         switch (camera.clearFlags)
         {
             case CameraClearFlags.Skybox:
-                Rl.Raylib.ClearBackground(Opaque(camera.backgroundColor));
                 var skybox = world!.environment.skybox;
-                if (skybox != null && !skybox.IsDestroyed) DrawSky(State(skybox), area);
+                var sky = skybox != null && !skybox.IsDestroyed ? State(skybox) : null;
+                // An opaque gradient paints every pixel of the view: clearing its colour first would fill the view twice.
+                bool covers = sky is { kind: ShaderKind.SkyGradient } && sky.linearColor.a >= 1f && sky.color2.a >= 1f;
+                if (!covers || !GlNative.ClearDepth()) Rl.Raylib.ClearBackground(Opaque(camera.backgroundColor));
+                if (sky != null) DrawSky(sky, area);
                 break;
             case CameraClearFlags.SolidColor:
                 Rl.Raylib.ClearBackground(Opaque(camera.backgroundColor));

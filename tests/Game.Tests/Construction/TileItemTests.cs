@@ -32,6 +32,30 @@ public class TileItemTests : ConstructionFixture
     }
 
     [Fact]
+    public void A_car_standing_on_the_way_a_station_joins_stays_and_stands_on_the_new_piece()
+    {
+        RoadRow(1, 5);
+        var car = Car(3);
+
+        DropFromMenu(PetrolStation.name, 3, 4);
+        Step(2);
+
+        Assert.Equal(Shape.T, Piece(3, Row).shape);
+        Assert.True(EngineObject.Exists(car));
+        Assert.Contains(car, RecordAt(3, Row).registers);
+        Assert.Same(PieceAt(3, Row).transform, car.pathID!.pathToFollow!.transform.parent);
+
+        // Lifted again, the station leaves the road straight, and the car stays on it.
+        Press(ScreenOf(Centre(3, 4) + new Vector3(-1f, 0.5f, 0f)));
+        MoveTo(FingerFor(Centre(5, 6)));
+        Step(2);
+        Assert.Equal(Shape.Line, Piece(3, Row).shape);
+        Assert.True(EngineObject.Exists(car));
+        Assert.Contains(car, RecordAt(3, Row).registers);
+        Up();
+    }
+
+    [Fact]
     public void Picking_a_station_up_takes_its_way_off_the_tile_and_the_way_in_front_closes_again()
     {
         Lay(Road, Shape.Line, 2, 2, 1);
