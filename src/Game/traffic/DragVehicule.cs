@@ -154,11 +154,10 @@ public class DragVehicule : Dragable
         var camera = Camera.main;
         float yaw = camera is null ? 45f : camera.transform.eulerAngles.y;
         int q = ((int)MathF.Round(yaw - 45f, MidpointRounding.ToEven) / 90 % 4 + 4) % 4;
-        var a = DrawRoad.OrientationToDiff(q)!;
-        var b = DrawRoad.OrientationToDiff((q + 1) % 4)!;
-        if (curve.coordonateAdjIn == a) _vehicule!.direction = true;
-        else if (curve.coordonateAdjOut == a) _vehicule!.direction = false;
-        else _vehicule!.direction = curve.coordonateAdjIn == b;
+        int away = q, beside = (q + 1) % 4;
+        if (DrawRoad.IsStepThrough(curve.coordonateAdjIn, away)) _vehicule!.direction = true;
+        else if (DrawRoad.IsStepThrough(curve.coordonateAdjOut, away)) _vehicule!.direction = false;
+        else _vehicule!.direction = DrawRoad.IsStepThrough(curve.coordonateAdjIn, beside);
     }
 
     static bool CastBesideBoard(Grid board, out Vector3 point)
