@@ -1,5 +1,4 @@
 using Quillon.Platform.Rendering;
-using Physics = Quillon.Platform.Physics.Physics;
 
 namespace Quillon.Tesselar;
 
@@ -12,8 +11,6 @@ namespace Quillon.Tesselar;
 /// </summary>
 public class DragVehicule : Dragable
 {
-    const float AboveFinger = 0.07f;
-    const float RayLength = 100f;
     const float FacingStep = 0.001f;
     static readonly Vector3 NoPlace = new(-100f, -100f, -100f);
 
@@ -98,7 +95,7 @@ public class DragVehicule : Dragable
         _isOnGrid = onGrid;
         if (!onGrid)
         {
-            if (CastBesideBoard(board, out var beside))
+            if (board.CastAboveFinger(Grid.AboveFinger, board.layerMaskDefault, out var beside))
             {
                 transform.position = beside;
                 CheckCadasteTile();
@@ -158,20 +155,6 @@ public class DragVehicule : Dragable
         if (DrawRoad.IsStepThrough(curve.coordonateAdjIn, away)) _vehicule!.direction = true;
         else if (DrawRoad.IsStepThrough(curve.coordonateAdjOut, away)) _vehicule!.direction = false;
         else _vehicule!.direction = DrawRoad.IsStepThrough(curve.coordonateAdjIn, beside);
-    }
-
-    static bool CastBesideBoard(Grid board, out Vector3 point)
-    {
-        point = Vector3.zero;
-        var touch = TouchEventManager.instance;
-        var camera = Camera.main;
-        if (touch is null || camera is null) return false;
-        var p = touch.GetInputPosition();
-        float height = camera.pixelHeight;
-        var aim = new Vector3(p.x, MathF.Min(p.y + AboveFinger * height, height), 0f);
-        if (!Physics.Raycast(camera.ScreenPointToRay(aim), out var hit, RayLength, board.layerMaskDefault)) return false;
-        point = hit.point;
-        return true;
     }
 
     // ----- marker -----
