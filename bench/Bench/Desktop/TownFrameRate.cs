@@ -16,7 +16,8 @@ namespace Quillon.Bench.Desktop;
 /// <c>town-fps [SECONDS] [SCENE]</c>: the frame rate of a town scene (the full town unless told) at 1280 by 720 in a
 /// real window, uncapped, drawn by the game's renderer while the town drives, and in the same run by a raw Raylib-cs
 /// reference that draws the very same GPU meshes with the same matrices: one plain call per mesh, then one
-/// instanced call per mesh and material. The renderer's cost over raw drawing is the ratio of the two.
+/// instanced call per mesh and material; and the renderer once more without the sky gradient, which the reference
+/// does not paint. The renderer's cost over raw drawing is the ratio of the two.
 /// </summary>
 public static unsafe class TownFrameRate
 {
@@ -46,22 +47,20 @@ public static unsafe class TownFrameRate
             // Rounds taken in turn, medians reported: the machine's load drifts more than the three differ.
             var rounds = new List<double>[4] { new(), new(), new(), new() };
             var camera = Camera.main!;
-            var canvases = EngineObject.FindObjectsOfType<Quillon.Platform.UI.Canvas>();
             for (int round = 0; round < 5; round++)
             {
                 rounds[0].Add(Measure(seconds / 5, () => host.Frame()));
                 rounds[1].Add(Measure(seconds / 5, () => raw.Frame(instanced: false)));
                 rounds[2].Add(Measure(seconds / 5, () => raw.Frame(instanced: true)));
-                // The same frame without what the reference leaves out: the sky behind and the widgets over the town.
+                // The same frame without what the reference leaves out: the sky gradient behind the town (the town
+                // shows no widgets while it plays).
                 var clear = camera.clearFlags;
                 camera.clearFlags = CameraClearFlags.SolidColor;
-                foreach (var c in canvases) c.enabled = false;
                 rounds[3].Add(Measure(seconds / 5, () => host.Frame()));
                 camera.clearFlags = clear;
-                foreach (var c in canvases) c.enabled = true;
             }
             double game = Median(rounds[0]), plain = Median(rounds[1]), instanced = Median(rounds[2]), bare = Median(rounds[3]);
-            Console.WriteLine($"renderer without the sky and the widgets: {bare:F1} fps ({1000 / bare:F2} ms a frame)");
+            Console.WriteLine($"renderer without the sky: {bare:F1} fps ({1000 / bare:F2} ms a frame)");
             Console.WriteLine($"renderer: {game:F1} fps ({1000 / game:F2} ms a frame), {host.renderer.drawCalls} draw calls, copies drawn {(host.renderer.instancing.instanced switch { true => "instanced", false => "one call each", null => "as still being measured" })}");
             raw.Frame(instanced: false);
             Console.WriteLine($"raw Raylib-cs, a call per mesh: {plain:F1} fps ({1000 / plain:F2} ms a frame), {raw.calls} draw calls");

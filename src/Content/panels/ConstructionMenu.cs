@@ -84,6 +84,7 @@ public static partial class ConstructionMenu
 
         BuildDeleteFrame(root);
         BuildTabs(root);
+        FrameEditAboveMenu(mainCamera, canvas);
         BuildModeSwitch(root);
         BuildCornerButtons(root);
         EditHistoryButtons.Build(root);
@@ -115,6 +116,17 @@ public static partial class ConstructionMenu
         front.drawsOverWidgets = true;
         mainCamera.cullingMask &= ~GameLayers.Mask(GameLayers.InFrontOfUI);
         if (mainCamera.GetComponent<CameraManager>() is { } manager) manager.secondCamera = front;
+    }
+
+    /// <summary>In edit the camera fits the whole board above the menu's tallest stack of rows.</summary>
+    static void FrameEditAboveMenu(Camera mainCamera, Canvas canvas)
+    {
+        if (mainCamera.GetComponent<CameraManager>() is not { } manager) return;
+        manager.editFraming = mainCamera.sceneObject.AddComponent<EditFraming>(framing =>
+        {
+            framing.menuScaler = canvas.GetComponent<CanvasScaler>();
+            framing.menuHeight = coveredHeight;
+        });
     }
 
     static AudioSource Music(SceneObject parent, string name, AudioClip clip, float volume, bool playOnAwake)

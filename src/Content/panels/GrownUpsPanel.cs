@@ -44,7 +44,7 @@ public static class GrownUpsPanel
     /// <summary>The languages offered, each named in its own tongue; null is the computer's own.</summary>
     static readonly (SystemLanguage? language, string name)[] languages =
     {
-        (null, "Same as the computer"),
+        (null, ""),
         (SystemLanguage.English, "English"), (SystemLanguage.French, "Français"), (SystemLanguage.German, "Deutsch"),
         (SystemLanguage.Spanish, "Español"), (SystemLanguage.Italian, "Italiano"), (SystemLanguage.Portuguese, "Português"),
         (SystemLanguage.Dutch, "Nederlands"), (SystemLanguage.Russian, "Русский"), (SystemLanguage.Greek, "Ελληνικά"),
@@ -61,24 +61,24 @@ public static class GrownUpsPanel
         var cardImage = UiBuilder.Image(panel, "GrownUpsCard", card, cornerRadius: 44f).Anchored(Anchors.Center, Vector2.zero, cardSize);
         var view = panel.sceneObject.AddComponent<GrownUpsPanelView>();
 
-        Label(cardImage, "GrownUpsTitle", "For grown-ups", 46, new Vector2(56f, -34f), new Vector2(700f, 64f), bold: true);
+        Label(view, cardImage, "GrownUpsTitle", "gate.title", 46, new Vector2(56f, -34f), new Vector2(700f, 64f), bold: true);
         var close = UiBuilder.Button(cardImage, CloseName, closeColor, cornerRadius: 42f).Anchored(Anchors.TopRight, new Vector2(-20f, -20f), new Vector2(84f, 84f));
         Picture(close, ShellIcons.plus, 56f).transform.localRotation = Quaternion.Euler(0f, 0f, 45f);
         close.onClick.AddListener(view.Close);
 
         float y = -118f;
-        view.musicDots = VolumeRow(cardImage, "Music", MusicDownName, MusicUpName, y, () => Step(s => s.musicVolume -= 0.1f), () => Step(s => s.musicVolume += 0.1f));
+        view.musicDots = VolumeRow(view, cardImage, "Music", "grownups.music", MusicDownName, MusicUpName, y, () => Step(s => s.musicVolume -= 0.1f), () => Step(s => s.musicVolume += 0.1f));
         y -= RowHeight + 8f;
-        view.soundDots = VolumeRow(cardImage, "Sounds", SoundDownName, SoundUpName, y, () => Step(s => s.soundVolume -= 0.1f), () => Step(s => s.soundVolume += 0.1f));
+        view.soundDots = VolumeRow(view, cardImage, "Sounds", "grownups.sounds", SoundDownName, SoundUpName, y, () => Step(s => s.soundVolume -= 0.1f), () => Step(s => s.soundVolume += 0.1f));
         y -= RowHeight + 8f;
 
-        Label(cardImage, "LanguageTitle", "Language", 34, new Vector2(56f, y - 14f), new Vector2(320f, 56f));
+        Label(view, cardImage, "LanguageTitle", "grownups.language", 34, new Vector2(56f, y - 14f), new Vector2(320f, 56f));
         StepButton(cardImage, LanguagePreviousName, ShellIcons.left, new Vector2(ControlsX, y), () => ChangeLanguage(-1));
-        view.languageName = Label(cardImage, LanguageLabelName, "", 34, new Vector2(ControlsX + RowHeight + 10f, y - 14f), new Vector2(420f, 56f), centred: true);
+        view.languageName = Label(null, cardImage, LanguageLabelName, "", 34, new Vector2(ControlsX + RowHeight + 10f, y - 14f), new Vector2(420f, 56f), centred: true);
         StepButton(cardImage, LanguageNextName, ShellIcons.right, new Vector2(ControlsX + RowHeight + 440f, y), () => ChangeLanguage(1));
         y -= RowHeight + 8f;
 
-        Label(cardImage, "FullScreenTitle", "Full screen", 34, new Vector2(56f, y - 14f), new Vector2(320f, 56f));
+        Label(view, cardImage, "FullScreenTitle", "grownups.fullScreen", 34, new Vector2(56f, y - 14f), new Vector2(320f, 56f));
         var full = UiBuilder.Button(cardImage, FullScreenName, off, cornerRadius: 30f).Anchored(Anchors.TopLeft, new Vector2(ControlsX, y), new Vector2(200f, RowHeight));
         view.fullScreenFace = full.GetComponent<Image>();
         view.fullScreenLabel = UiBuilder.Text(full, "Label", "", 34, ink).Stretched();
@@ -86,13 +86,13 @@ public static class GrownUpsPanel
         Press(full);
         full.onClick.AddListener(() => GrownUpSettings.Change(s => s.fullScreen = !s.fullScreen));
 
-        view.version = Label(cardImage, VersionName, "Version " + Application.version, 24, new Vector2(56f, -cardSize.y + 50f), new Vector2(400f, 34f));
+        view.version = Label(null, cardImage, VersionName, "", 24, new Vector2(56f, -cardSize.y + 50f), new Vector2(400f, 34f));
         view.version.color = soft;
 
         var bottom = UiBuilder.Panel(cardImage, "Choices").Anchored(Anchors.BottomCenter, new Vector2(0f, 84f), new Vector2(cardSize.x - 100f, 96f));
         if (moreApps is not null)
         {
-            var apps = WordButton(bottom, MoreAppsName, "More apps", step, Anchors.MiddleLeft, Vector2.zero);
+            var apps = WordButton(view, bottom, MoreAppsName, "grownups.moreApps", step, Anchors.MiddleLeft, Vector2.zero);
             view.moreApps = apps.sceneObject;
             apps.onClick.AddListener(() =>
             {
@@ -103,18 +103,18 @@ public static class GrownUpsPanel
         if (deleteAllTowns is not null && townCount is not null)
         {
             view.townCount = townCount;
-            var deleteAll = WordButton(bottom, DeleteAllName, "Delete all towns", danger, Anchors.MiddleRight, Vector2.zero);
+            var deleteAll = WordButton(view, bottom, DeleteAllName, "grownups.deleteAll", danger, Anchors.MiddleRight, Vector2.zero);
             deleteAll.onClick.AddListener(view.AskDeleteAll);
             view.deleteAll = deleteAll.sceneObject;
 
             var confirm = UiBuilder.Panel(bottom, "Confirm");
             view.confirm = confirm.sceneObject;
-            view.question = Label(confirm, "Question", "", 30, new Vector2(0f, 0f), new Vector2(540f, 96f));
+            view.question = Label(null, confirm, "Question", "", 24, new Vector2(0f, 0f), new Vector2(510f, 120f));
             view.question.alignment = TextAnchor.MiddleLeft;
-            view.question.rectTransform.Anchored(Anchors.MiddleLeft, Vector2.zero, new Vector2(540f, 96f));
-            var yes = WordButton(confirm, DeleteYesName, "Yes, delete", danger, Anchors.MiddleRight, new Vector2(-230f, 0f), 210f);
+            view.question.rectTransform.Anchored(Anchors.MiddleLeft, Vector2.zero, new Vector2(510f, 120f));
+            var yes = WordButton(view, confirm, DeleteYesName, "grownups.deleteYes", danger, Anchors.MiddleRight, new Vector2(-215f, 0f), 215f);
             yes.onClick.AddListener(() => view.DeleteAll(deleteAllTowns));
-            var no = WordButton(confirm, DeleteNoName, "No", off, Anchors.MiddleRight, Vector2.zero, 200f);
+            var no = WordButton(view, confirm, DeleteNoName, "grownups.deleteNo", off, Anchors.MiddleRight, Vector2.zero, 195f);
             no.onClick.AddListener(view.CancelDeleteAll);
             confirm.sceneObject.SetActive(false);
         }
@@ -148,6 +148,21 @@ public static class GrownUpsPanel
         return 0;
     }
 
+    /// <summary>The row <paramref name="row"/> of the translation table in the language in force (English where the
+    /// table lacks it); the row's label itself when the table has no such row.</summary>
+    public static string Words(string row)
+    {
+        var table = TranslationContent.table;
+        if (table is null) return row;
+        for (int i = 0; i < table.entries.Count; i++)
+            if (string.Equals(table.entries[i].label, row, StringComparison.OrdinalIgnoreCase))
+            {
+                string text = table.GetTextLanguage(i, Application.systemLanguage);
+                return text.Length > 0 ? text : table.GetTextLanguage(i, SystemLanguage.English);
+            }
+        return row;
+    }
+
     /// <summary>The name the panel shows for <paramref name="language"/>.</summary>
     public static string LanguageName(SystemLanguage? language)
     {
@@ -156,9 +171,9 @@ public static class GrownUpsPanel
         return languages[at].name;
     }
 
-    static Image[] VolumeRow(Component cardImage, string title, string downName, string upName, float y, Action down, Action up)
+    static Image[] VolumeRow(GrownUpsPanelView view, Component cardImage, string title, string row, string downName, string upName, float y, Action down, Action up)
     {
-        Label(cardImage, title + "Title", title, 34, new Vector2(56f, y - 14f), new Vector2(320f, 56f));
+        Label(view, cardImage, title + "Title", row, 34, new Vector2(56f, y - 14f), new Vector2(320f, 56f));
         StepButton(cardImage, downName, null, new Vector2(ControlsX, y), down, minus: true);
         var dots = new Image[GrownUpSettings.volumeSteps];
         const float dot = 36f, gap = 7f;
@@ -185,22 +200,24 @@ public static class GrownUpsPanel
         button.onClick.AddListener(onClick);
     }
 
-    static Button WordButton(Component parent, string name, string words, Color face, Vector2 anchor, Vector2 at, float width = 360f)
+    static Button WordButton(GrownUpsPanelView view, Component parent, string name, string row, Color face, Vector2 anchor, Vector2 at, float width = 360f)
     {
         var button = UiBuilder.Button(parent, name, face, cornerRadius: 34f).Anchored(anchor, at, new Vector2(width, 90f));
-        var label = UiBuilder.Text(button, "Label", words, 32, anchor == Anchors.MiddleRight && face == danger ? Color.white : ink).Stretched();
+        var label = UiBuilder.Text(button, "Label", Words(row), 32, anchor == Anchors.MiddleRight && face == danger ? Color.white : ink).Stretched();
         label.fontStyle = FontStyle.Bold;
         label.raycastTarget = false;
+        view.words.Add((label, row));
         Press(button);
         return button;
     }
 
-    static Text Label(Component parent, string name, string words, int size, Vector2 at, Vector2 box, bool bold = false, bool centred = false)
+    static Text Label(GrownUpsPanelView? view, Component parent, string name, string row, int size, Vector2 at, Vector2 box, bool bold = false, bool centred = false)
     {
-        var text = UiBuilder.Text(parent, name, words, size, ink, centred ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft)
+        var text = UiBuilder.Text(parent, name, row.Length > 0 ? Words(row) : "", size, ink, centred ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft)
             .Anchored(Anchors.TopLeft, at, box);
         if (bold) text.fontStyle = FontStyle.Bold;
         text.raycastTarget = false;
+        if (view is not null && row.Length > 0) view.words.Add((text, row));
         return text;
     }
 
@@ -217,16 +234,18 @@ public static class GrownUpsPanel
     public static void Show(GrownUpsPanelView view)
     {
         var s = GrownUpSettings.current;
+        foreach (var (text, row) in view.words) text.text = Words(row);
+        if (view.version is not null) view.version.text = Words("grownups.version").Replace("{0}", Application.version, StringComparison.Ordinal);
         Fill(view.musicDots, s.musicVolume);
         Fill(view.soundDots, s.soundVolume);
         if (view.languageName is not null)
         {
             string name = LanguageName(s.language);
-            if (s.language is null) name += " (" + LanguageName(Application.systemLanguage) + ")";
+            if (s.language is null) name = Words("grownups.system") + " (" + LanguageName(Application.systemLanguage) + ")";
             view.languageName.text = name;
         }
         bool full = s.fullScreen;
-        if (view.fullScreenLabel is not null) view.fullScreenLabel.text = full ? "On" : "Off";
+        if (view.fullScreenLabel is not null) view.fullScreenLabel.text = Words(full ? "grownups.on" : "grownups.off");
         if (view.fullScreenFace is not null) view.fullScreenFace.color = full ? on : off;
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillon.Platform.UI;
 
 namespace Quillon.Tesselar.Content;
@@ -15,10 +16,15 @@ public class GrownUpsPanelView : Behaviour
     public SceneObject? deleteAll, confirm, moreApps;
     public Func<int>? townCount;
 
+    /// <summary>The panel's words and the translation rows they show, shown again in the language in force.</summary>
+    public readonly List<(Text text, string row)> words = new();
+
     /// <summary>Shows the panel with the settings as they are.</summary>
     public void Open()
     {
         if (panel is null) return;
+        // F11 may have changed the window since: the panel shows, and keeps, what the window is.
+        if (GrownUpSettings.current.fullScreen != Screen.fullScreen) GrownUpSettings.Change(s => s.fullScreen = Screen.fullScreen);
         panel.SetActive(true);
         CancelDeleteAll();
         GrownUpsPanel.Show(this);
@@ -44,8 +50,10 @@ public class GrownUpsPanelView : Behaviour
     {
         int count = townCount?.Invoke() ?? 0;
         if (question is not null)
-            question.text = count == 0 ? "There are no towns to delete."
-                : "Move " + (count == 1 ? "the one town" : "all " + count + " towns") + " to the bin? The undo arrow brings them back, one a tap, until you leave this screen; the bin keeps them " + SlotBin.keepDays + " days.";
+            question.text = count == 0 ? GrownUpsPanel.Words("grownups.deleteNone")
+                : GrownUpsPanel.Words("grownups.deleteAsk")
+                    .Replace("{0}", count.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+                    .Replace("{1}", SlotBin.keepDays.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         deleteAll?.SetActive(false);
         moreApps?.SetActive(false);
         confirm?.SetActive(true);

@@ -5,8 +5,8 @@ public partial class EditHistory
     /// <summary>A person standing free in the town: its template's name and where it stands.</summary>
     public readonly record struct PersonSpot(string name, Vector3 position, Quaternion rotation);
 
-    /// <summary>One step: the town document without the time of day, as a town file's bytes, and the people standing
-    /// free.</summary>
+    /// <summary>One step: the town document without the time of day, as a town file's bytes, and where the people
+    /// stand.</summary>
     public sealed class Step
     {
         public readonly byte[] town;
@@ -27,7 +27,7 @@ public partial class EditHistory
         // The step keeps its people apart, with where they stand: building them again from the document as well
         // would double them.
         document.characters = null;
-        return new Step(document, FreePeople());
+        return new Step(document, People());
     }
 
     /// <summary>The document's last entry keeps its vehicles and leaves out the day-or-night record.</summary>
@@ -83,13 +83,31 @@ public partial class EditHistory
     // A person settling after a fall moves a little without being moved.
     const float PersonStill = 0.05f;
 
-    static PersonSpot[] FreePeople()
+    const int MostFramesToRest = 120;
+
+    // Asked only in the frames an edit waits to be kept.
+    static bool PeopleAtRest()
+    {
+        var people = EngineObject.FindObjectsOfType<DragCharacter>();
+        for (int i = 0; i < people.Count; i++)
+        {
+            var body = people[i].rigidBody;
+            if (body is not null && !body.isKinematic && body.velocity.sqrMagnitude > PersonStill * PersonStill) return false;
+        }
+        return true;
+    }
+
+    // Everyone but a person on a finger; a person inside a building counts as standing at its door, since the
+    // building is built again empty.
+    static PersonSpot[] People()
     {
         var people = new List<PersonSpot>();
         foreach (var person in EngineObject.FindObjectsOfType<DragCharacter>(true))
         {
-            if (!EngineObject.Exists(person) || person.attachTo is not null || person.isDrag) continue;
-            people.Add(new PersonSpot(person.sceneObject.name, person.transform.position, person.transform.rotation));
+            if (!EngineObject.Exists(person) || person.isDrag) continue;
+            var holder = person.attachTo;
+            var at = holder is not null && EngineObject.Exists(holder) ? holder.ExitPoint(person) : person.transform.position;
+            people.Add(new PersonSpot(person.sceneObject.name, at, person.transform.rotation));
         }
         people.Sort(static (p, q) => string.CompareOrdinal(p.name, q.name) is var byName and not 0 ? byName
             : p.position.x != q.position.x ? p.position.x.CompareTo(q.position.x) : p.position.z.CompareTo(q.position.z));
@@ -97,7 +115,7 @@ public partial class EditHistory
     }
 
     /// <summary>Clears the board of every piece, decoration and vehicle, builds the step's document again through
-    /// the board, and puts the people standing free back where they stood.</summary>
+    /// the board, and puts the people back where they stood.</summary>
     static void Restore(Step step)
     {
         var board = Grid.instance;
@@ -118,6 +136,10 @@ public partial class EditHistory
             var vehicle = register.GetVehicule(v);
             if (vehicle is null) continue;
             register.RemoveVehicule(vehicle);
+            // Taken away by an undo, not by the delete tool: it goes without its goodbye sound.
+            vehicle.onDeleteSound = null;
+            foreach (var wagon in vehicle.allWagons)
+                if (wagon is not null) wagon.onDeleteSound = null;
             if (EngineObject.NotDestroyed(vehicle)) gone.Add(vehicle.sceneObject);
         }
         int line = GameSettings.tileByLine;
@@ -136,7 +158,11 @@ public partial class EditHistory
     static void RestorePeople(PersonSpot[] people)
     {
         foreach (var person in EngineObject.FindObjectsOfType<DragCharacter>(true))
-            if (EngineObject.Exists(person) && person.attachTo is null && !person.isDrag) EngineObject.Destroy(person.sceneObject);
+        {
+            if (!EngineObject.Exists(person) || person.isDrag) continue;
+            if (person.attachTo is { } holder && EngineObject.Exists(holder)) holder.ReleaseCharacterImmediatly(person);
+            EngineObject.DestroyImmediate(person.sceneObject);
+        }
         foreach (var spot in people)
         {
             var template = Resources.Load<SceneObject>(TemplateRegistry.characterPath + "/" + spot.name);

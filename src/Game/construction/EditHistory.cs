@@ -70,7 +70,8 @@ public partial class EditHistory : Behaviour
             if (!EngineObject.Exists(loader) || loader!.isTownBuilt) Begin();
             return;
         }
-        if (_recordAsked >= 0 && Time.frameCount > _recordAsked)
+        // A person let go falls first: it is kept where it comes to rest (a moment at most).
+        if (_recordAsked >= 0 && Time.frameCount > _recordAsked && (PeopleAtRest() || Time.frameCount - _recordAsked > MostFramesToRest))
         {
             _recordAsked = -1;
             RecordNow();

@@ -10,10 +10,8 @@ namespace Quillon.Tesselar;
 /// </summary>
 public static class TriangleBudget
 {
-    /// <summary>What a vehicle should draw: the town's own car, engine and coach keep to it.</summary>
-    public const int vehiculeGoal = 600;
-    /// <summary>What a vehicle may draw before it is refused: room for the catalogue's larger vehicles.</summary>
-    public const int vehicule = 1200;
+    /// <summary>A vehicle, and each of its wagons: a full town draws 50 of them.</summary>
+    public const int vehicule = 600;
     public const int crossingBarrier = 300;
     public const int roadPiece = 2000;
     public const int decoration = 2000;

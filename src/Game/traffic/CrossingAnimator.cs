@@ -3,7 +3,8 @@ namespace Quillon.Tesselar;
 /// <summary>
 /// A level crossing's barrier. It lowers for a train when no car is on the crossing and rises once the last train
 /// vehicle, wagons included, has left. A car arriving while a train is there stops and turns its gear; a train
-/// arriving while a car is there does the same and the barrier stays up.
+/// arriving while a car is there does the same and the barrier stays up. The vehicles it stopped get their gear back
+/// and go on across once it is clear for them, so a crossing never holds anything for good.
 /// </summary>
 public class CrossingAnimator : VehiculeInteraction
 {
@@ -45,8 +46,9 @@ public class CrossingAnimator : VehiculeInteraction
         }
     }
 
-    /// <summary>A vehicle deleted on the crossing never reports leaving it: forget it, or the barrier would stay down
-    /// and the road closed for good.</summary>
+    /// <summary>Each physics step: forgets vehicles deleted on the crossing (they never report leaving it, and the
+    /// barrier would stay down and the road closed for good), sends on the cars held for a train a while after the
+    /// barrier is up, and lets the trains it held go once no car drives through.</summary>
     protected override void FixedUpdate()
     {
         bool hadTrains = _train.Count > 0;

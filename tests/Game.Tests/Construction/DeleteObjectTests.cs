@@ -50,6 +50,20 @@ public class DeleteObjectTests : ConstructionFixture
     }
 
     [Fact]
+    public void A_cycling_flower_bed_tapped_away_plays_only_its_own_sound()
+    {
+        var patch = Place(FlowerBedToy.catalogueName, 4, 4, 1, 1);
+        DeleteMode();
+
+        Tap(ScreenOf(patch.transform.position + new Vector3(0f, 0.2f, 0f)));
+
+        Assert.False(EngineObject.Exists(patch));
+        Assert.Equal(0, TileAt(4, 4).decorationQuantity);
+        Assert.Equal(0, Plays(tool.soundToPlayOnDelete!));
+        Assert.Equal(1, Plays(CatalogueSounds.gone));
+    }
+
+    [Fact]
     public void A_tap_in_delete_mode_on_a_piece_clears_its_tile_of_both_ways_and_reshapes_the_neighbours()
     {
         Lay(Train, Shape.LineEnd, 3, 2, 0);

@@ -97,4 +97,59 @@ public class TownHistoryTests : MenuFixture
         var saved = SaveLoad.Parse(File.ReadAllBytes(SlotManager.NewLevelPath(Town)), out _)!;
         Assert.Equal(undone, SaveLoad.ToBytes(saved));
     }
+
+    static List<DragCharacter> Free(string name) => EngineObject.FindObjectsOfType<DragCharacter>(true)
+        .Where(d => d.name == name && EngineObject.Exists(d) && d.attachTo is null).ToList();
+
+    [Fact]
+    public void A_person_carried_from_the_menu_is_taken_back_and_brought_again_where_it_stood()
+    {
+        OpenSavedTown();
+        Press("BT_Edit");
+        Press("Tab_People");
+        var target = TheBoard.TileCentre(new IVector2(3, 3));
+        finger.Drag(ItemCentre(1), PixelOf(target) - new Vector2(0f, 0.07f * MainCamera.pixelHeight), 30);
+        PlayQueued(extra: 90);
+        var stood = Assert.Single(Free("Girl")).transform.position;
+        Assert.Equal(1, History.position);
+
+        Assert.True(History.Undo());
+        Step(2);
+        Assert.Empty(Free("Girl"));
+        Assert.True(History.Redo());
+        Step(2);
+        var back = Assert.Single(Free("Girl"));
+        Assert.True(Vector3.Distance(stood, back.transform.position) < 0.05f, "stands at " + back.transform.position);
+    }
+
+    [Fact]
+    public void A_town_from_a_template_keeps_its_vehicles_and_houses_through_an_undo()
+    {
+        LoadDefaultScene.fileName = Town;
+        LoadDefaultScene.levelName = "02_Village";
+        LoadDefaultScene.loadStaticLevelNew = true;
+        OpenTown();
+        Step(2);
+        int vehicles = VehiculeRegister.instance.GetVehiculeQt();
+        Assert.True(vehicles > 0, "the village has vehicles");
+        Press("BT_Edit");
+        var built = TownNow();
+
+        Press("Tab_PaintBrush");
+        Press("BT_Blue");
+        finger.FingerDown(0, TilePixel(3, 4));
+        Step(2);
+        for (int f = 1; f <= 6; f++)
+        {
+            finger.MoveFinger(0, Vector2.Lerp(TilePixel(3, 4), TilePixel(4, 4), f / 6f));
+            Step();
+        }
+        finger.FingerUp(0);
+        Step(4);
+        Assert.NotEqual(built, TownNow());
+
+        Press(EditHistoryButtons.UndoName);
+        Assert.Equal(built, TownNow());
+        Assert.Equal(vehicles, VehiculeRegister.instance.GetVehiculeQt());
+    }
 }

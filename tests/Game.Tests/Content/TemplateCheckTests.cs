@@ -64,7 +64,7 @@ public class TemplateCheckTests : GameFixture
         { PrefabBank.vehiculePath, "FrontlessCar", "no front detector" },
         { PrefabBank.vehiculePath, VehiculeTemplates.CarName, "already holds a template of that name" },
         { PrefabBank.decorationPath, "", "no name" },
-        { PrefabBank.vehiculePath, "BallCar", "triangles, over its budget of 1200" },
+        { PrefabBank.vehiculePath, "BallCar", "triangles, over its budget of 600" },
         { PrefabBank.decorationPath, "BallHouse", "triangles, over its budget of 2000" },
         { PrefabBank.roadPath, "BallBarrierRoad", "\"Barrier A\" draws" },
     };
@@ -125,13 +125,13 @@ public class TemplateCheckTests : GameFixture
     }
 
     [Fact]
-    public void The_town_s_own_vehicles_keep_to_the_vehicle_goal_and_a_crossing_s_barriers_to_theirs()
+    public void The_town_s_own_vehicles_keep_to_the_vehicle_budget_and_a_crossing_s_barriers_to_theirs()
     {
         foreach (var template in VehiculeTemplates.all)
         {
-            Assert.InRange(TriangleBudget.Triangles(template), 1, TriangleBudget.vehiculeGoal);
+            Assert.InRange(TriangleBudget.Triangles(template), 1, TriangleBudget.vehicule);
             foreach (var vehicle in template.GetComponents<Vehicule>())
-                if (vehicle.wagon is { } wagon) Assert.InRange(TriangleBudget.Triangles(wagon.sceneObject), 1, TriangleBudget.vehiculeGoal);
+                if (vehicle.wagon is { } wagon) Assert.InRange(TriangleBudget.Triangles(wagon.sceneObject), 1, TriangleBudget.vehicule);
         }
         var crossing = PrefabBank.instance.FindBridgeSection(Path.ERoadType.Road, Path.ERoadType.Train)!.pathA.sceneObject;
         var barriers = crossing.GetComponentsInChildren<Transform>(true)

@@ -44,7 +44,7 @@ public class DeleteAllTownsTests : PersistenceFixture
         var panel = EngineObject.FindObjectOfType<GrownUpsPanelView>()!;
 
         Press(GrownUpsPanel.DeleteAllName);
-        Assert.Contains("all 3 towns", panel.question!.text);
+        Assert.Contains("(3)", panel.question!.text);
         Press(GrownUpsPanel.DeleteNoName);
         Assert.Equal(3, manager.townCount);
 

@@ -105,6 +105,8 @@ public class GrownUpSettingsTests : PersistenceFixture
         Assert.Equal(0.8f, AudioListener.volume, 3);
         Assert.Equal(SystemLanguage.French, Application.systemLanguage);
         Assert.Equal("Français", panel.languageName!.text);
+        // The panel's own words follow the language at once.
+        Assert.Equal("Musique", EngineObject.FindObjectsOfType<Text>().Single(t => t.name == "MusicTitle").text);
         var kept = GrownUpSettings.Read(SettingsFile);
         Assert.Equal((0.7f, 0.8f, (SystemLanguage?)SystemLanguage.French), (kept.musicVolume, kept.soundVolume, kept.language));
     }
