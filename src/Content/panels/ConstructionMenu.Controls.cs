@@ -37,10 +37,16 @@ public static partial class ConstructionMenu
         delete.Anchored(Anchors.BottomCenter, new Vector2(width * 0.5f - tabSize * 0.5f, TabRowY), new Vector2(tabSize, tabSize));
         delete.sceneObject.AddComponent<Animator>().runtimeAnimatorController = MenuLooks.deleteTab;
 
-        BuildSubMenus(subMenus, MenuCatalogue.Build());
+        int rows = BuildSubMenus(subMenus, MenuCatalogue.Build());
+        coveredHeight = FirstRowY + (rows - 1) * RowStep + buttonSize + 10f;
     }
 
-    static void BuildSubMenus(RectTransform subMenus, ConstructionMenuItems items)
+    /// <summary>How high the open menu reaches from the bottom of the screen with its tallest stack of rows,
+    /// reference pixels (the top of the highest row's strip); set when the menu is built.</summary>
+    public static float coveredHeight { get; private set; } = FirstRowY + buttonSize + 10f;
+
+    /// <summary>Builds the sub-menus; answers the most rows any tab stacks.</summary>
+    static int BuildSubMenus(RectTransform subMenus, ConstructionMenuItems items)
     {
         // Rows of one tab stack upwards in the order their sub-menus are listed.
         var rowsOfTab = new Dictionary<string, int>();
@@ -66,6 +72,10 @@ public static partial class ConstructionMenu
         var colours = UiBuilder.Panel(paint, ColorsName);
         BuildColourButtons(colours);
         paint.sceneObject.SetActive(false);
+
+        int most = 1;
+        foreach (var rows in rowsOfTab.Values) most = Math.Max(most, rows);
+        return most;
     }
 
     // The tab word of a sub-menu's name: what follows its first underscore, up to the next one.

@@ -84,6 +84,7 @@ public static partial class ConstructionMenu
 
         BuildDeleteFrame(root);
         BuildTabs(root);
+        FrameEditAboveMenu(mainCamera, canvas);
         BuildModeSwitch(root);
         BuildCornerButtons(root);
         EditHistoryButtons.Build(root);
@@ -115,6 +116,17 @@ public static partial class ConstructionMenu
         front.drawsOverWidgets = true;
         mainCamera.cullingMask &= ~GameLayers.Mask(GameLayers.InFrontOfUI);
         if (mainCamera.GetComponent<CameraManager>() is { } manager) manager.secondCamera = front;
+    }
+
+    /// <summary>In edit the camera fits the whole board above the menu's tallest stack of rows.</summary>
+    static void FrameEditAboveMenu(Camera mainCamera, Canvas canvas)
+    {
+        if (mainCamera.GetComponent<CameraManager>() is not { } manager) return;
+        manager.editFraming = mainCamera.sceneObject.AddComponent<EditFraming>(framing =>
+        {
+            framing.menuScaler = canvas.GetComponent<CanvasScaler>();
+            framing.menuHeight = coveredHeight;
+        });
     }
 
     static AudioSource Music(SceneObject parent, string name, AudioClip clip, float volume, bool playOnAwake)
@@ -188,8 +200,10 @@ public static partial class ConstructionMenu
         Bar(border, "Bottom", Anchors.BottomCenter, new Vector2(0f, 0f), new Vector2(2000f, thick));
         Bar(border, "Left", Anchors.MiddleLeft, new Vector2(0f, 0f), new Vector2(thick, 2000f));
         Bar(border, "Right", Anchors.MiddleRight, new Vector2(0f, 0f), new Vector2(thick, 2000f));
+        // In the home button's corner, which delete mode empties, so the badge hides nothing of the town.
+        const float badgeSize = 84f, badgeInset = Margin + (buttonSize - badgeSize) * 0.5f;
         var badge = UiBuilder.Image(border, "Bin", deleteFrame, cornerRadius: 34f)
-            .Anchored(Anchors.TopCenter, new Vector2(0f, -8f), new Vector2(84f, 84f));
+            .Anchored(Anchors.TopLeft, new Vector2(badgeInset, -badgeInset), new Vector2(badgeSize, badgeSize));
         badge.raycastTarget = false;
         Icon(badge, MenuIcons.bin, 0.8f);
         border.sceneObject.SetActive(false);

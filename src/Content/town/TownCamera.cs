@@ -22,8 +22,12 @@ public static class TownCamera
     /// <summary>The opening zoom starts this much wider than where it ends.</summary>
     public const float openingWidth = 1.4f;
 
-    /// <summary>A quarter turn takes three quarters of a second.</summary>
-    public const float turnSpeed = 120f;
+    /// <summary>A quarter turn takes half a second: quick enough to answer a child's tap, slow enough to follow.</summary>
+    public const float turnSpeed = 180f;
+
+    /// <summary>The tilt between the play and the edit pitch (25 degrees) takes under a third of a second, so the
+    /// switch to edit answers at once.</summary>
+    public const float tiltSpeed = 80f;
 
     /// <summary>How far the camera stands back from the board's centre; orthographic, so only the clipping cares.</summary>
     const float Distance = 60f;
@@ -59,6 +63,7 @@ public static class TownCamera
         manager.cameraZoomLevel = new[] { framed, framed * zoomedInShare };
         manager.zoomInit = framed * openingWidth;
         manager.angularSpeed = turnSpeed;
+        manager.cameraOrientationX_Speed = tiltSpeed;
         manager.cameraOrientationX_Edit = editPitch;
         manager.cameraOrientationX_Play = playPitch;
         manager.colliderGridDelimitor = BoardEdges.Build();

@@ -22,7 +22,7 @@ public partial class CameraManager
     void StepOpeningZoom(float dt)
     {
         _zoomPosition += dt * zoomInitSpeed;
-        SetSize(Mathf.SmoothStep(zoomInit, cameraZoomLevel[0], _zoomPosition));
+        SetSize(Mathf.SmoothStep(zoomInit, cameraZoomLevel[0], _zoomPosition) * _frameScale);
         if (_zoomPosition >= 1f)
         {
             NextStatus();
@@ -34,7 +34,7 @@ public partial class CameraManager
     {
         _t += dt * ZoomStepRate;
         _zoomPosition = Mathf.Lerp(_zoomPositionObjInit, _zoomPositionObj, _t);
-        SetSize(Mathf.Lerp(cameraZoomLevel[1], cameraZoomLevel[0], _zoomPosition));
+        SetSize(Mathf.Lerp(cameraZoomLevel[1], cameraZoomLevel[0], _zoomPosition) * _frameScale);
         if (EngineObject.Exists(audioListener))
             audioListener!.transform.position = Vector3.Lerp(_zoomPositionInit, _zoomPositionDest, _t);
         if (_t >= 1f) NextStatus();
@@ -68,6 +68,23 @@ public partial class CameraManager
             cameraOrientationX_Dist += step;
         }
         transform.RotateAround(targetTurnAround, transform.right, step);
+        StepFraming(MathF.Abs(d) > 0f && _status == EStatus.RotatingX ? MathF.Abs(cameraOrientationX_Dist) / MathF.Abs(d) : 1f);
+    }
+
+    /// <summary>Eases the framing along with the tilt: the size, and the pivot carried from the old centre of the
+    /// view to the new one (a turn about the pivot keeps it where it is on the screen, so only this moves it).</summary>
+    void StepFraming(float progress)
+    {
+        var camera = MainCamera;
+        if (camera is null || (_frameScaleFrom == _frameScaleTo && _viewCentreFrom == _viewCentreTo)) return;
+        _frameScale = Mathf.Lerp(_frameScaleFrom, _frameScaleTo, progress);
+        _viewCentre = Mathf.Lerp(_viewCentreFrom, _viewCentreTo, progress);
+        SetSize(Mathf.Lerp(cameraZoomLevel[1], cameraZoomLevel[0], _zoomPosition) * _frameScale);
+        // The pivot's height on the screen, in world units above the middle, should be (centre − ½) × the view's height.
+        var up = transform.up;
+        float above = Vector3.Dot(targetTurnAround - transform.position, up);
+        float wanted = (_viewCentre - 0.5f) * 2f * camera.orthographicSize;
+        transform.position += up * (above - wanted);
     }
 
     void StepGlide(float dt)

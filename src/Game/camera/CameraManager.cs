@@ -87,6 +87,18 @@ public partial class CameraManager : Behaviour
     /// <summary>Tilt speed, degrees per second.</summary>
     public float cameraOrientationX_Speed = 5f;
 
+    /// <summary>How the view frames the town in edit, where the menu covers the bottom of the screen; without it the
+    /// edit pitch keeps the play framing.</summary>
+    public EditFraming? editFraming;
+
+    // The framing now and during a tilt: the orthographic size is the zoom level's times the scale, and the centre of
+    // the view (where the centre rays go, and the point turns and tilts keep in place) lies at this share of the
+    // screen's height from its bottom.
+    float _frameScale = 1f;
+    float _viewCentre = 0.5f;
+    float _frameScaleFrom = 1f, _frameScaleTo = 1f;
+    float _viewCentreFrom = 0.5f, _viewCentreTo = 0.5f;
+
     Vector3 _oppositAngle;
     SceneObject? _objectToFollow;
     Vector3 _originalOffset;
@@ -134,6 +146,20 @@ public partial class CameraManager : Behaviour
 
     /// <summary>1 zoomed out, 0 zoomed in; in between during a zoom.</summary>
     public float currentZoomLevel => _zoomPosition;
+
+    /// <summary>The orthographic size over the zoom level's: more than 1 while the edit framing shows more.</summary>
+    public float frameScale => _frameScale;
+
+    /// <summary>The centre of the view in screen pixels: the middle of the screen, or in edit the middle of what the
+    /// menu leaves free. Centre rays, turns and tilts go through it.</summary>
+    public Vector3 ViewCentre
+    {
+        get
+        {
+            var camera = MainCamera;
+            return camera is null ? Vector3.zero : new Vector3(camera.pixelWidth * 0.5f, camera.pixelHeight * _viewCentre, 0f);
+        }
+    }
 
     /// <summary>The board's corner nearest the viewer, relative to the board's centre.</summary>
     public Vector3 oppositAngle => _oppositAngle;
@@ -257,7 +283,8 @@ public partial class CameraManager : Behaviour
     // ----- tilt -----
 
     /// <summary>Tilts the camera to <paramref name="destination"/> degrees of pitch about the point at the centre of
-    /// the screen (the menu, on entering edit and play). Waits for a running step.</summary>
+    /// the view (the menu, on entering edit and play). Waits for a running step. Tilting to the edit pitch also eases
+    /// the view into the <see cref="editFraming"/>, any other pitch back to the play framing.</summary>
     public void RotationX(float destination)
     {
         if (_status == EStatus.Waiting) _status = EStatus.RotatingX;
@@ -268,6 +295,14 @@ public partial class CameraManager : Behaviour
         cameraOrientationX_Destination = destination;
         cameraOrientationX_Origin = transform.eulerAngles.x;
         cameraOrientationX_Dist = 0f;
+
+        _frameScaleFrom = _frameScale;
+        _viewCentreFrom = _viewCentre;
+        var camera = MainCamera;
+        if (destination == cameraOrientationX_Edit && EngineObject.Exists(editFraming) && camera is not null)
+            (_frameScaleTo, _viewCentreTo) = editFraming!.Fit(destination, camera.aspect, camera.pixelHeight, cameraZoomLevel[0]);
+        else
+            (_frameScaleTo, _viewCentreTo) = (1f, 0.5f);
 
         if (CenterRay(Physics.DefaultRaycastLayers, out var hit)) targetTurnAround = hit.point;
     }
@@ -325,7 +360,7 @@ public partial class CameraManager : Behaviour
         }
     }
 
-    /// <summary>A ray from the camera through the centre of the screen, up to 100 units.</summary>
+    /// <summary>A ray from the camera through the centre of the view, up to 100 units.</summary>
     bool CenterRay(int layerMask, out RaycastHit hit)
     {
         var camera = MainCamera;
@@ -334,8 +369,7 @@ public partial class CameraManager : Behaviour
             hit = default;
             return false;
         }
-        var centre = new Vector3(camera.pixelWidth * 0.5f, camera.pixelHeight * 0.5f, 0f);
-        return Physics.Raycast(camera.ScreenPointToRay(centre), out hit, RayLength, layerMask);
+        return Physics.Raycast(camera.ScreenPointToRay(ViewCentre), out hit, RayLength, layerMask);
     }
 
     void SetSize(float size)

@@ -92,14 +92,13 @@ public class DragCamera : TouchableAndRelease
     }
 
     /// <summary>The camera rests off the board: glide so the nearest point of the board's inner area comes to the
-    /// centre of the screen.</summary>
+    /// centre of the view.</summary>
     static void BringBoardBack(CameraManager manager)
     {
         var camera = Camera.main;
         var board = Grid.instance;
         if (camera is null || board is null) return;
-        var centre = new Vector3(camera.pixelWidth * 0.5f, camera.pixelHeight * 0.5f, 0f);
-        if (!Physics.Raycast(camera.ScreenPointToRay(centre), out var hit, RayLength, board.layerMaskDefault)) return;
+        if (!Physics.Raycast(camera.ScreenPointToRay(manager.ViewCentre), out var hit, RayLength, board.layerMaskDefault)) return;
         float reach = GameSettings.tileSize * (GameSettings.tileByLine - 1) * 0.5f;
         var middle = board.transform.position;
         var clamped = new Vector3(
@@ -140,11 +139,11 @@ public class DragCamera : TouchableAndRelease
     }
 
     /// <summary>Moves the camera against the finger's movement, turned to the camera's heading, so the town follows
-    /// the finger.</summary>
+    /// the finger; a wider framing (in edit) moves it as much further as the view is wider.</summary>
     void MoveThrow(Transform camera, CameraManager manager, Vector2 delta)
     {
         var heading = Quaternion.Euler(0f, manager.rotation * 90f + 45f, 0f);
-        float scale = coef[0] + coef[1] * manager.currentZoomLevel;
+        float scale = (coef[0] + coef[1] * manager.currentZoomLevel) * manager.frameScale;
         camera.position += heading * new Vector3(delta.x, 0f, delta.y) * -scale;
     }
 

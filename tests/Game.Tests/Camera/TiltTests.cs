@@ -2,10 +2,22 @@ namespace Quillon.Tesselar.Tests.Cameras;
 
 public class TiltTests : CameraFixture
 {
+    /// <summary>The town after its opening, its manager tilting at the component's own speed and without the edit
+    /// framing, so the tilt alone is measured.</summary>
+    CameraManager LoadTownWithPlainTilt()
+    {
+        var manager = LoadTownAfterOpening();
+        var fresh = new SceneObject("Fresh Manager").AddComponent<CameraManager>();
+        manager.cameraOrientationX_Speed = fresh.cameraOrientationX_Speed;
+        EngineObject.DestroyImmediate(fresh.sceneObject);
+        manager.editFraming = null;
+        return manager;
+    }
+
     [Fact]
     public void Tilting_to_the_edit_pitch_and_back_keeps_the_heading_and_the_point_at_the_centre()
     {
-        var manager = LoadTownAfterOpening();
+        var manager = LoadTownWithPlainTilt();
         float play = manager.cameraOrientationX_Play, edit = manager.cameraOrientationX_Edit;
         var centre = GroundAtCentre();
 
@@ -30,7 +42,7 @@ public class TiltTests : CameraFixture
     [Fact]
     public void The_tilt_between_the_two_pitches_takes_five_seconds()
     {
-        var manager = LoadTownAfterOpening();
+        var manager = LoadTownWithPlainTilt();
         manager.RotationX(manager.cameraOrientationX_Edit);
 
         StepBy(0.25f, 19);
@@ -57,7 +69,7 @@ public class TiltTests : CameraFixture
     [Fact]
     public void Asking_for_the_other_pitch_during_a_tilt_turns_it_round_to_end_exactly_there()
     {
-        var manager = LoadTownAfterOpening();
+        var manager = LoadTownWithPlainTilt();
         float play = manager.cameraOrientationX_Play;
         manager.RotationX(manager.cameraOrientationX_Edit);
         StepBy(0.3f, 3);

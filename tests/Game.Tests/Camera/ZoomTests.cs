@@ -130,6 +130,7 @@ public class ZoomTests : CameraFixture
 
         Assert.Equal(expected, manager.st);
         Assert.Equal(1f, manager.currentZoomLevel);
-        Assert.Equal(manager.cameraZoomLevel[0], Size);
+        // A tilt into edit widens the framing, never the zoom.
+        Assert.Equal(manager.cameraZoomLevel[0] * manager.frameScale, Size, 4);
     }
 }

@@ -82,9 +82,12 @@ public class EditToolTests : MenuFixture
     {
         OpenTown();
         ChooseColour("BT_Green");
-        // A brush with the board under it.
-        var brush = GUIConstructionHelper.elementsMenuColor.Select(name => CentreOf(Control(name)))
-            .First(p => Quillon.Platform.Physics.Physics.Raycast(MainCamera.ScreenPointToRay(new Vector3(p.x, p.y, 0f)), out _, 100f, GameLayers.Mask(GameLayers.Grid)));
+        // The town pulled down under the brushes (edit frames it above the menu), so a brush has the board under it.
+        var brush = CentreOf(Control(GUIConstructionHelper.elementsMenuColor[0]));
+        var ray = MainCamera.ScreenPointToRay(new Vector3(brush.x, brush.y, 0f));
+        var under = ray.origin + ray.direction * (-ray.origin.y / ray.direction.y);
+        MainCamera.transform.position += TheBoard.TileCentre(new IVector2(3, 3)) - new Vector3(under.x, 0f, under.z);
+        Assert.True(Quillon.Platform.Physics.Physics.Raycast(MainCamera.ScreenPointToRay(new Vector3(brush.x, brush.y, 0f)), out _, 100f, GameLayers.Mask(GameLayers.Grid)));
         string before = string.Join(",", Enumerable.Range(0, 49).Select(i => Colour(i / 7, i % 7)));
 
         finger.FingerDown(0, brush);

@@ -1,0 +1,54 @@
+using Quillon.Platform.UI;
+
+namespace Quillon.Tesselar;
+
+/// <summary>
+/// Where the town camera frames the board in edit: the construction menu's rows cover the bottom of the screen, so
+/// the whole board, with its rim, is fitted into the band above the tallest stack of rows the menu can open and
+/// centred in it. Measured each time the camera tilts into edit, so a window resized since is framed for its new
+/// shape. Lives on the main camera beside its <see cref="CameraManager"/>.
+/// </summary>
+public class EditFraming : Behaviour
+{
+    /// <summary>The scaler of the menu's canvas: turns <see cref="menuHeight"/> into pixels for the window's size.</summary>
+    public CanvasScaler? menuScaler;
+
+    /// <summary>How high the menu reaches from the bottom of the screen with its most rows open, reference pixels.</summary>
+    public float menuHeight;
+
+    /// <summary>Half the side of the square that must stay in view: the board and its rim, world units.</summary>
+    public float boardHalfWidth = 11.2f;
+
+    /// <summary>Room kept free above the menu and below the top of the screen, share of the screen's height.</summary>
+    public float margin = 0.015f;
+
+    /// <summary>The lowest and highest points that must stay in view, world units above the board.</summary>
+    public float groundDepth = -0.6f, itemHeight = 0.8f;
+
+    /// <summary>The view's scale over the zoomed-out size and the centre of the view (share of the screen's height
+    /// from its bottom) that frame the board at <paramref name="pitch"/> for a screen of <paramref name="aspect"/>
+    /// and <paramref name="pixelHeight"/> pixels; the camera looks at the board corner-on, so its heading does not
+    /// matter.</summary>
+    public (float scale, float centre) Fit(float pitch, float aspect, float pixelHeight, float zoomedOutSize)
+    {
+        float covered = 0f;
+        if (menuScaler is not null && pixelHeight > 0f)
+            covered = menuHeight * menuScaler.ComputeScaleFactor(Screen.width, Screen.height) / pixelHeight;
+        float bottom = Mathf.Clamp(covered + margin, 0f, 0.8f), top = 1f - margin;
+
+        var inverse = Quaternion.Inverse(Quaternion.Euler(pitch, 45f, 0f));
+        float halfWidth = 0f, halfHeight = 0f;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? -boardHalfWidth : boardHalfWidth, (i & 4) == 0 ? groundDepth : itemHeight,
+                (i & 2) == 0 ? -boardHalfWidth : boardHalfWidth);
+            var local = inverse * corner;
+            halfWidth = MathF.Max(halfWidth, MathF.Abs(local.x));
+            halfHeight = MathF.Max(halfHeight, MathF.Abs(local.y));
+        }
+        // The band is (top − bottom) of the screen's height, which is twice the orthographic size; across, the same
+        // room is kept at both sides.
+        float size = MathF.Max(halfHeight / (top - bottom), halfWidth * (1f + 2f * margin) / MathF.Max(0.1f, aspect));
+        return (size / MathF.Max(0.01f, zoomedOutSize), (top + bottom) * 0.5f);
+    }
+}

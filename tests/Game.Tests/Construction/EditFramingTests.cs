@@ -1,0 +1,127 @@
+using Quillon.Platform.UI;
+using Quillon.Tesselar.Content;
+
+namespace Quillon.Tesselar.Tests.Construction;
+
+/// <summary>The pencil tilts the town at once and frames the whole board above the menu's rows, for any tab and any
+/// window shape; the play triangle brings the play framing back.</summary>
+public class EditFramingTests : MenuFixture
+{
+    static readonly string[] itemTabs =
+        { "Tab_Roads", "Tab_Trains", "Tab_Trucks", "Tab_Buildings", "Tab_Vegetations", "Tab_People", "Tab_PaintBrush" };
+
+    /// <summary>The screen points of the board's rim corners, and of its middle.</summary>
+    static Vector2[] RimCorners()
+    {
+        var middle = Quillon.Tesselar.Grid.instance!.TileCentre(new IVector2(3, 3));
+        const float rim = 11.2f;
+        return new[]
+        {
+            PixelOf(middle + new Vector3(-rim, 0f, -rim)), PixelOf(middle + new Vector3(rim, 0f, -rim)),
+            PixelOf(middle + new Vector3(rim, 0f, rim)), PixelOf(middle + new Vector3(-rim, 0f, rim)),
+        };
+    }
+
+    /// <summary>The highest top of the menu's shown row strips and tab bar, in pixels from the bottom.</summary>
+    static float MenuTop()
+    {
+        float top = 0f;
+        foreach (var widget in EngineObject.FindObjectsOfType<Image>())
+            if (widget.sceneObject.activeInHierarchy && (widget.name == "Row Strip" || widget.name == "Tab Strip"))
+                top = MathF.Max(top, ((RectTransform)widget.transform).screenRect.yMax);
+        return top;
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(800, 600)]
+    [InlineData(1600, 600)]
+    [InlineData(1000, 1000)]
+    public void Every_tab_leaves_the_whole_board_above_the_menu_and_on_the_screen(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        OpenTown();
+
+        Press("BT_Edit");
+        Assert.Equal(CameraManager.EStatus.Waiting, Manager.st);
+        AssertAngle(Manager.cameraOrientationX_Edit, Pitch, "edit pitch", 1e-3f);
+
+        foreach (var tab in itemTabs)
+        {
+            if (OpenTab != tab) Press(tab);
+            float menuTop = MenuTop();
+            Assert.True(menuTop > 0f, tab + " shows no rows");
+            foreach (var corner in RimCorners())
+            {
+                Assert.True(corner.y > menuTop, $"{tab}: a corner at {corner} under the menu's top {menuTop}");
+                Assert.True(corner.y < height && corner.x > 0f && corner.x < width, $"{tab}: a corner at {corner} off the screen");
+            }
+        }
+
+        // A quarter turn in edit keeps the board framed where it was.
+        var before = RimCorners();
+        Press(ConstructionMenu.TurnName);
+        Step(30);
+        var after = RimCorners();
+        Assert.Equal(CameraManager.EStatus.Waiting, Manager.st);
+        Assert.All(before, b => Assert.Contains(after, a => (a - b).magnitude < 2f));
+    }
+
+    [Fact]
+    public void The_switch_tilts_within_a_third_of_a_second_and_play_brings_the_play_framing_back()
+    {
+        OpenTown();
+        var middle = Quillon.Tesselar.Grid.instance!.TileCentre(new IVector2(3, 3));
+        var playCentre = PixelOf(middle);
+        float playSize = Size;
+
+        finger.Tap(CentreOf(Control("BT_Edit")));
+        PlayQueued(extra: 20);
+        Assert.Equal(CameraManager.EStatus.Waiting, Manager.st);
+        AssertAngle(Manager.cameraOrientationX_Edit, Pitch, "edit pitch", 1e-3f);
+        Assert.True(PixelOf(middle).y > playCentre.y + 20f, "the board is lifted above the menu");
+        // The pan and the turns take the board's middle at the centre of the view.
+        Assert.True(Manager.IsFloorNextToCenter());
+        Assert.True((PixelOf(middle) - (Vector2)Manager.ViewCentre).magnitude < 2f);
+
+        finger.Tap(CentreOf(Control("BT_Play")));
+        PlayQueued(extra: 20);
+        Assert.Equal(CameraManager.EStatus.Waiting, Manager.st);
+        AssertAngle(Manager.cameraOrientationX_Play, Pitch, "play pitch", 1e-3f);
+        Assert.Equal(playSize, Size, 3);
+        Assert.True((PixelOf(middle) - playCentre).magnitude < 1f, "the board is back in the middle");
+    }
+
+    [Fact]
+    public void The_delete_badge_hides_nothing_of_the_board()
+    {
+        OpenTown();
+        Press("BT_Edit");
+        Press("Tab_Delete");
+
+        var badge = EngineObject.FindObjectsOfType<Image>().Single(i => i.name == "Bin" && i.sceneObject.activeInHierarchy);
+        var rect = ((RectTransform)badge.transform).screenRect;
+        var rim = RimCorners();
+        foreach (var p in new[] { rect.min, rect.max, new Vector2(rect.xMin, rect.yMax), new Vector2(rect.xMax, rect.yMin), rect.center })
+            Assert.False(Inside(rim, p), "the badge covers the board at " + p);
+    }
+
+    // Whether the point lies inside the convex quadrilateral, whichever way round its corners go.
+    static bool Inside(Vector2[] quad, Vector2 p)
+    {
+        int sign = 0;
+        for (int i = 0; i < quad.Length; i++)
+        {
+            var a = quad[i];
+            var b = quad[(i + 1) % quad.Length];
+            float cross = (b.x - a.x) * (p.y - a.y) - (b.y - a.y) * (p.x - a.x);
+            int s = Math.Sign(cross);
+            if (s == 0) continue;
+            if (sign == 0) sign = s;
+            else if (s != sign) return false;
+        }
+        return true;
+    }
+}
