@@ -365,6 +365,29 @@ public sealed class RendererTests : IDisposable
     }
 
     [DisplayFact]
+    public void A_sky_gradient_painted_behind_the_meshes_shows_only_around_them()
+    {
+        bool behind = false;
+        var picture = fixture.Run(() =>
+        {
+            using var s = new DesktopSession(fixture);
+            var camera = TopCamera(Color.black);
+            camera.clearFlags = CameraClearFlags.Skybox;
+            var sky = new Material("Skybox/Gradient") { color = Color.blue };
+            sky.SetColor("_Color2", Color.red);
+            RenderSettings.skybox = sky;
+            Box("Box", new Vector3(2f, 2f, 2f), Vector3.zero, new Material("Unlit/Color") { color = Color.white });
+            s.Frames(2);
+            behind = s.host.renderer.skyPaintedBehind;
+            return s.Shot(File("sky-behind"));
+        });
+        Assert.True(behind);
+        Assert.True(Picture.Near(picture.At(Centre), Color.white, 3), $"the box stays in front ({picture.At(Centre)})");
+        Assert.True(Picture.Near(picture.At(640, 719), Color.blue, 6), $"_Color at the top ({picture.At(640, 719)})");
+        Assert.True(Picture.Near(picture.At(640, 0), Color.red, 6), $"_Color2 at the bottom ({picture.At(640, 0)})");
+    }
+
+    [DisplayFact]
     public void Reading_the_screen_at_the_end_of_a_frame_gives_rows_bottom_first()
     {
         var (bottom, top) = fixture.Run(() =>

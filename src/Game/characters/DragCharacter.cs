@@ -55,6 +55,9 @@ public class DragCharacter : Dragable
     /// <summary>The building holding the character, if any.</summary>
     public InteractionWithCharacter? attachTo => _attachTo;
 
+    /// <summary>Carried out of the menu and not let go yet: not part of the town so far.</summary>
+    public bool isComingFromMenu => _placeAtRelease || (_isDrag && !isPositionInit);
+
     /// <summary>Where the character reappears when it falls out of the world or play resumes.</summary>
     public Vector3 popArea => _popArea;
 
@@ -182,6 +185,15 @@ public class DragCharacter : Dragable
             _rigidBody.useGravity = true;
             _rigidBody.velocity = new Vector3(0f, HopSpeed, 0f);
         }
+    }
+
+    /// <summary>Goes back into <paramref name="holder"/>, at <paramref name="seat"/> where that is free, as a saved
+    /// town had it; false when the building has no room, and the character stays where it stands.</summary>
+    public bool ComeBackTo(InteractionWithCharacter holder, int seat)
+    {
+        if (_attachTo is not null || _isDrag || !holder.TakeBack(this, seat)) return false;
+        _attachTo = holder;
+        return true;
     }
 
     protected override void OnCollisionEnter(Collision collision)

@@ -63,6 +63,13 @@ public class InteractionWithCharacter : Touchable
         ReleaseCharacterImmediatly(_char);
     }
 
+    /// <summary>The seat or window that holds <paramref name="cha"/>, counted from 0; 0 where there is one place.</summary>
+    public virtual int SeatOf(DragCharacter cha) => 0;
+
+    /// <summary>Takes <paramref name="cha"/> back as a saved town had it, into <paramref name="seat"/> when that is
+    /// free, quietly: no sound, no touch passed on, nobody pushed out. False when there is no room.</summary>
+    public virtual bool TakeBack(DragCharacter cha, int seat) => CharacterReleaseOn(cha);
+
     /// <summary>Where <paramref name="cha"/> comes out when it leaves without being sent out: where it stands,
     /// unless the building hides it inside.</summary>
     public virtual Vector3 ExitPoint(DragCharacter cha) => cha.transform.position;

@@ -47,6 +47,22 @@ public class InteractionWithCharacterPlacementMultiple : InteractionWithCharacte
         return base.CharacterReleaseOn(character);
     }
 
+    public override int SeatOf(DragCharacter cha) => Math.Max(0, Array.IndexOf(allChars, cha));
+
+    public override bool TakeBack(DragCharacter cha, int seat)
+    {
+        int slot = FreeSeat(allChars, seat);
+        if (slot < 0) return false;
+        InteractionWithCharacterPlacement.Seat(cha, placeholder[slot]);
+        allChars[slot] = cha;
+        currentNbOfChars++;
+        return base.CharacterReleaseOn(cha);
+    }
+
+    /// <summary><paramref name="wanted"/> when that seat is free, else the first free one; -1 when all are taken.</summary>
+    internal static int FreeSeat(DragCharacter?[] seats, int wanted)
+        => wanted >= 0 && wanted < seats.Length && seats[wanted] is null ? wanted : Array.IndexOf(seats, null);
+
     public override bool OnTouch()
     {
         if (currentNbOfChars > 0 && releaseOnTouch) ReleaseCharacter();

@@ -55,6 +55,15 @@ public class InteractionWithCharacterSpecialHome : InteractionWithCharacter
         return base.CharacterReleaseOn(character);
     }
 
+    public override bool TakeBack(DragCharacter cha, int seat)
+    {
+        if (_char is not null) return false;
+        cha.sceneObject.SetActive(false);
+        ShowFigure(cha, putCharacterAsChild);
+        if (animator is not null) animator.SetBool(OccupiedFlag, true);
+        return base.CharacterReleaseOn(cha);
+    }
+
     /// <summary>A copy of the character's figure (its first child), placed at the spot as its child.</summary>
     internal static void ShowFigure(DragCharacter character, SceneObject? spot)
     {

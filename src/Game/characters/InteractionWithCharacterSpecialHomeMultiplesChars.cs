@@ -64,6 +64,20 @@ public class InteractionWithCharacterSpecialHomeMultiplesChars : InteractionWith
         return true;
     }
 
+    public override int SeatOf(DragCharacter cha) => Math.Max(0, Array.IndexOf(allChars, cha));
+
+    public override bool TakeBack(DragCharacter cha, int seat)
+    {
+        int slot = InteractionWithCharacterPlacementMultiple.FreeSeat(allChars, seat);
+        if (slot < 0) return false;
+        cha.sceneObject.SetActive(false);
+        InteractionWithCharacterSpecialHome.ShowFigure(cha, hotspots[slot]);
+        if (currentNbOfChars == 0 && animator is not null) animator.SetBool(OccupiedFlag, true);
+        currentNbOfChars++;
+        allChars[slot] = cha;
+        return true;
+    }
+
     public override bool OnTouch()
     {
         if (currentNbOfChars > 0 && releaseOnTouch) ReleaseCharacter();

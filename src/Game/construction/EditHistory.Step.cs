@@ -24,6 +24,9 @@ public partial class EditHistory
     static Step Take()
     {
         var document = WithoutTimeOfDay(SaveLoad.Capture(Grid.instance!));
+        // The step keeps its people apart, with where they stand: building them again from the document as well
+        // would double them.
+        document.characters = null;
         return new Step(document, People());
     }
 

@@ -58,8 +58,9 @@ public class LeaveTown : Behaviour
 
     /// <summary>
     /// Two towns are the same when their tiles hold the same pieces, switch settings, decorations and paint and the
-    /// same vehicles run at the same time of day. Where the vehicles stand and which way they face are left out:
-    /// they drive and turn round in play, and a town that was only watched is not a changed town.
+    /// same vehicles run at the same time of day, and the same people are in the same buildings or stand where they
+    /// stood. Where the vehicles stand and which way they face are left out: they drive and turn round in play, and a
+    /// town that was only watched is not a changed town.
     /// </summary>
     internal static bool SameTown(SaveLoad.SavedDatasAll a, SaveLoad.SavedDatasAll b)
     {
@@ -80,6 +81,33 @@ public class LeaveTown : Behaviour
                     || !string.Equals(m.prefabName, n.prefabName, StringComparison.Ordinal)) return false;
                 if (m.elementType != EGridElementType.Vehicule && (m.squareID != n.squareID || m.othDatas != n.othDatas)) return false;
             }
+        }
+        return SamePeople(a.characters, b.characters);
+    }
+
+    // A person settling on the ground moves a little without being moved.
+    const float PersonStill = 0.25f;
+
+    /// <summary>The same people in the same buildings, and those standing free where they stood.</summary>
+    static bool SamePeople(SaveLoad.CharacterSaved[]? a, SaveLoad.CharacterSaved[]? b)
+    {
+        var x = a ?? Array.Empty<SaveLoad.CharacterSaved>();
+        var y = b ?? Array.Empty<SaveLoad.CharacterSaved>();
+        if (x.Length != y.Length) return false;
+        for (int i = 0; i < x.Length; i++)
+        {
+            var m = x[i];
+            var n = y[i];
+            if (m is null || n is null) return m is null && n is null;
+            if (!string.Equals(m.prefabName, n.prefabName, StringComparison.Ordinal)) return false;
+            if (m.place is not null || n.place is not null)
+            {
+                if (m.place is not { } here || n.place is not { } there) return false;
+                if (here.tileID != there.tileID || here.squareID != there.squareID || here.seat != there.seat
+                    || !string.Equals(here.prefabName, there.prefabName, StringComparison.Ordinal)) return false;
+                continue;
+            }
+            if ((m.position - n.position).sqrMagnitude > PersonStill * PersonStill) return false;
         }
         return true;
     }

@@ -32,6 +32,16 @@ public static partial class SaveLoad
             }
             w.WriteEndElement();
         }
+        if (document.characters is { } characters)
+        {
+            w.WriteStartElement(nameof(SavedDatasAll.characters), "");
+            for (int i = 0; i < characters.Length; i++)
+            {
+                if (characters[i] is { } character) WriteCharacter(w, character);
+                else WriteNil(w, nameof(CharacterSaved));
+            }
+            w.WriteEndElement();
+        }
         w.WriteEndElement();
     }
 
@@ -75,6 +85,37 @@ public static partial class SaveLoad
         w.WriteEndElement();
     }
 
+    static void WriteCharacter(XmlWriter w, CharacterSaved character)
+    {
+        w.WriteStartElement(nameof(CharacterSaved), "");
+        if (character.prefabName is { } name) w.WriteElementString(nameof(CharacterSaved.prefabName), "", name);
+        w.WriteStartElement(nameof(CharacterSaved.position), "");
+        w.WriteElementString(nameof(Vector3.x), "", XmlConvert.ToString(character.position.x));
+        w.WriteElementString(nameof(Vector3.y), "", XmlConvert.ToString(character.position.y));
+        w.WriteElementString(nameof(Vector3.z), "", XmlConvert.ToString(character.position.z));
+        w.WriteEndElement();
+        w.WriteElementString(nameof(CharacterSaved.facing), "", XmlConvert.ToString(character.facing));
+        if (character.place is { } place)
+        {
+            w.WriteStartElement(nameof(CharacterSaved.place), "");
+            if (place.tileID is { } tile)
+            {
+                w.WriteStartElement(nameof(PlaceSaved.tileID), "");
+                w.WriteElementString(nameof(IVector2.x), "", XmlConvert.ToString(tile.x));
+                w.WriteElementString(nameof(IVector2.y), "", XmlConvert.ToString(tile.y));
+                w.WriteEndElement();
+            }
+            w.WriteStartElement(nameof(PlaceSaved.squareID), "");
+            w.WriteElementString(nameof(Vector2.x), "", XmlConvert.ToString(place.squareID.x));
+            w.WriteElementString(nameof(Vector2.y), "", XmlConvert.ToString(place.squareID.y));
+            w.WriteEndElement();
+            if (place.prefabName is { } building) w.WriteElementString(nameof(PlaceSaved.prefabName), "", building);
+            w.WriteElementString(nameof(PlaceSaved.seat), "", XmlConvert.ToString(place.seat));
+            w.WriteEndElement();
+        }
+        w.WriteEndElement();
+    }
+
     static void WriteNil(XmlWriter w, string name)
     {
         w.WriteStartElement(name, "");
@@ -93,6 +134,8 @@ public static partial class SaveLoad
         foreach (var field in Children(r))
         {
             if (field == nameof(SavedDatasAll.datas)) document.datas = IsNil(r) ? SkipNil<SavedDatas[]>(r) : ReadArray(r, nameof(SavedDatas), ReadEntry);
+            else if (field == nameof(SavedDatasAll.characters))
+                document.characters = IsNil(r) ? SkipNil<CharacterSaved[]>(r) : ReadArray(r, nameof(CharacterSaved), static x => ReadCharacter(x)!);
             else r.Skip();
         }
         return document;
@@ -193,6 +236,158 @@ public static partial class SaveLoad
     }
 
     static int ReadInt(XmlReader r) => XmlConvert.ToInt32(r.ReadElementContentAsString());
+
+    // A person's record is read more forgivingly than the town's own: a value that is not a number, or an element
+    // where a value belongs, makes only that record null (the loader counts and skips it), never the whole town.
+    static CharacterSaved? ReadCharacter(XmlReader r)
+    {
+        var character = new CharacterSaved();
+        bool broken = false;
+        Span<bool> seen = stackalloc bool[4];
+        foreach (var field in Children(r))
+        {
+            int index = field switch
+            {
+                nameof(CharacterSaved.prefabName) => 0,
+                nameof(CharacterSaved.position) => 1,
+                nameof(CharacterSaved.facing) => 2,
+                nameof(CharacterSaved.place) => 3,
+                _ => -1,
+            };
+            if (index < 0 || seen[index])
+            {
+                r.Skip();
+                continue;
+            }
+            seen[index] = true;
+            switch (index)
+            {
+                case 0:
+                    character.prefabName = Leaf(r);
+                    broken |= character.prefabName is null;
+                    break;
+                case 1: character.position = ReadPosition(r, ref broken); break;
+                case 2: character.facing = LeafFloat(r, ref broken); break;
+                default: character.place = ReadPlace(r, ref broken); break;
+            }
+        }
+        return broken ? null : character;
+    }
+
+    static Vector3 ReadPosition(XmlReader r, ref bool broken)
+    {
+        var position = Vector3.zero;
+        bool x = false, y = false, z = false;
+        foreach (var field in Children(r))
+        {
+            if (field == nameof(Vector3.x) && !x) { x = true; position.x = LeafFloat(r, ref broken); }
+            else if (field == nameof(Vector3.y) && !y) { y = true; position.y = LeafFloat(r, ref broken); }
+            else if (field == nameof(Vector3.z) && !z) { z = true; position.z = LeafFloat(r, ref broken); }
+            else r.Skip();
+        }
+        return position;
+    }
+
+    static PlaceSaved ReadPlace(XmlReader r, ref bool broken)
+    {
+        var place = new PlaceSaved();
+        bool tile = false, square = false, name = false, seat = false;
+        foreach (var field in Children(r))
+        {
+            if (field == nameof(PlaceSaved.tileID) && !tile)
+            {
+                tile = true;
+                var id = new IVector2();
+                bool x = false, y = false;
+                foreach (var axis in Children(r))
+                {
+                    if (axis == nameof(IVector2.x) && !x) { x = true; id.x = LeafInt(r, ref broken); }
+                    else if (axis == nameof(IVector2.y) && !y) { y = true; id.y = LeafInt(r, ref broken); }
+                    else r.Skip();
+                }
+                place.tileID = id;
+            }
+            else if (field == nameof(PlaceSaved.squareID) && !square)
+            {
+                square = true;
+                bool x = false, y = false;
+                foreach (var axis in Children(r))
+                {
+                    if (axis == nameof(Vector2.x) && !x) { x = true; place.squareID.x = LeafFloat(r, ref broken); }
+                    else if (axis == nameof(Vector2.y) && !y) { y = true; place.squareID.y = LeafFloat(r, ref broken); }
+                    else r.Skip();
+                }
+            }
+            else if (field == nameof(PlaceSaved.prefabName) && !name)
+            {
+                name = true;
+                place.prefabName = Leaf(r);
+                broken |= place.prefabName is null;
+            }
+            else if (field == nameof(PlaceSaved.seat) && !seat)
+            {
+                seat = true;
+                place.seat = LeafInt(r, ref broken);
+            }
+            else r.Skip();
+        }
+        return place;
+    }
+
+    static float LeafFloat(XmlReader r, ref bool broken)
+    {
+        string? text = Leaf(r);
+        try { if (text is not null) return XmlConvert.ToSingle(text); }
+        catch (FormatException) { }
+        catch (OverflowException) { }
+        broken = true;
+        return 0f;
+    }
+
+    static int LeafInt(XmlReader r, ref bool broken)
+    {
+        string? text = Leaf(r);
+        try { if (text is not null) return XmlConvert.ToInt32(text); }
+        catch (FormatException) { }
+        catch (OverflowException) { }
+        broken = true;
+        return 0;
+    }
+
+    /// <summary>The text of a leaf element, leaving the reader after it; null when elements stand where the text
+    /// belongs.</summary>
+    static string? Leaf(XmlReader r)
+    {
+        if (r.IsEmptyElement)
+        {
+            r.Read();
+            return "";
+        }
+        int depth = r.Depth;
+        var text = new System.Text.StringBuilder();
+        bool elements = false;
+        r.Read();
+        while (!(r.NodeType == XmlNodeType.EndElement && r.Depth == depth))
+        {
+            if (r.EOF) throw new XmlException("the document ends inside an element");
+            switch (r.NodeType)
+            {
+                case XmlNodeType.Text or XmlNodeType.CDATA or XmlNodeType.Whitespace or XmlNodeType.SignificantWhitespace:
+                    text.Append(r.Value);
+                    r.Read();
+                    break;
+                case XmlNodeType.Element:
+                    elements = true;
+                    r.Skip();
+                    break;
+                default:
+                    r.Read();
+                    break;
+            }
+        }
+        r.Read();
+        return elements ? null : text.ToString();
+    }
 
     // A nil item stays in the array as null, as in the document; the loader passes over it.
     static T[] ReadArray<T>(XmlReader r, string itemName, Func<XmlReader, T> readItem) where T : class

@@ -32,12 +32,40 @@ public static partial class SaveLoad
         public SavedDatas() { }
     }
 
-    /// <summary>The document's root.</summary>
+    /// <summary>The document's root. <see cref="characters"/> is absent from a town without people, so such a town's
+    /// file is the same, byte for byte, as one written before people were kept, and a reader that knows nothing of
+    /// people passes over it.</summary>
     public class SavedDatasAll
     {
         public SavedDatas[]? datas;
+        public CharacterSaved[]? characters;
 
         public SavedDatasAll() { }
+    }
+
+    /// <summary>One person: its template's name, where it stands and which way it faces; held by a building, that
+    /// building's <see cref="place"/>, and where it comes out should the building be gone.</summary>
+    public class CharacterSaved
+    {
+        public string? prefabName;
+        public Vector3 position;
+        /// <summary>Its heading, degrees about the vertical.</summary>
+        public float facing;
+        public PlaceSaved? place;
+
+        public CharacterSaved() { }
+    }
+
+    /// <summary>The building that holds a person, found again on the board by the tile that owns it, its square
+    /// there and its template's name, and the seat or window the person has in it.</summary>
+    public class PlaceSaved
+    {
+        public IVector2? tileID;
+        public Vector2 squareID;
+        public string? prefabName;
+        public int seat;
+
+        public PlaceSaved() { }
     }
 
     public const string levelResourceFolder = "Level/";
@@ -56,6 +84,10 @@ public static partial class SaveLoad
 
     /// <summary>At most this many road and rail pieces are loaded: a tile holds two at most (a crossing).</summary>
     public const int maxStructures = 4 * 49;
+
+    /// <summary>At most this many people are loaded: one to every square of the board is more than a child carries
+    /// out of the menu, and still cheap to keep standing.</summary>
+    public const int maxCharacters = 21 * 21;
 
     static int _prepared;
 
@@ -123,7 +155,7 @@ public static partial class SaveLoad
     }
 
     /// <summary>The live town as a document: 49 tile entries in the board's order, then the vehicles and the time
-    /// of day.</summary>
+    /// of day, then the people, if there are any.</summary>
     public static SavedDatasAll Capture(Grid board)
     {
         int line = GameSettings.tileByLine;
@@ -196,6 +228,7 @@ public static partial class SaveLoad
             othDatas = 0,
         });
         root.datas[line * line] = new SavedDatas { tileID = new IVector2(-1, -1), objs = records.ToArray(), textureID = 0 };
+        root.characters = CaptureCharacters();
         return root;
     }
 
@@ -336,7 +369,8 @@ public static partial class SaveLoad
 
     /// <summary>Places every record through the board, entry by entry in the document's order; a record that cannot
     /// be placed is skipped and the rest still loads. No more vehicles, decorations and pieces are placed than a board
-    /// can hold, and each kind of warning is logged once, with its count.</summary>
+    /// can hold, and each kind of warning is logged once, with its count. The people come last, once the buildings
+    /// that hold some of them stand.</summary>
     public static void Rebuild(SavedDatasAll document)
     {
         var board = Grid.instance;
@@ -369,11 +403,12 @@ public static partial class SaveLoad
             }
             board.PaitTile(tileID, entry.textureID);
         }
+        if (document.characters is { } characters) load.PlaceCharacters(characters);
         load.report.Flush();
     }
 
     /// <summary>One load in progress: what has been placed so far, against the limits, and the warnings.</summary>
-    sealed class Load
+    sealed partial class Load
     {
         readonly Grid _board;
         int _vehicules, _decorations, _structures;

@@ -59,7 +59,6 @@ public class CatalogueTownTests : GameFixture
             board.AddSimpleStructure(bank.FindRoad(Path.ERoadType.Train, Shape.Line)!, new IVector2(x, 6), 1);
         }
 
-        // People come and go; a town file keeps only what stands on the board.
         var decorations = Offered().Where(o => o.subMenu is not (MenuCatalogue.Trucks or MenuCatalogue.Trains or MenuCatalogue.People))
             .Select(o => bank.Find(o.name, EGridElementType.Decoration)!.GetComponent<Decoration>()!)
             .OrderByDescending(d => d.cadastreSize).ToList();
@@ -80,6 +79,16 @@ public class CatalogueTownTests : GameFixture
             var tile = new IVector2(slot / 2, train ? 6 : 0);
             clone.transform.position = board.TileCentre(tile) + new Vector3(slot % 2 == 0 ? -0.8f : 0.8f, 0f, 0f);
             Assert.True(clone.GetComponent<Vehicule>()!.ResetPositionOnRail(false), name);
+        }
+
+        // Every person of the menu standing in a row along the water's edge, in front of the road.
+        var people = Offered().Where(o => o.subMenu == MenuCatalogue.People).Select(o => o.name).ToList();
+        for (int i = 0; i < people.Count; i++)
+        {
+            var template = Resources.Load<SceneObject>(TemplateRegistry.characterPath + "/" + people[i])!;
+            var person = EngineObject.Instantiate(template);
+            person.name = template.name;
+            person.transform.position = board.TileCentre(new IVector2(0, 0)) + new Vector3(-1.2f + 18f * i / people.Count, 0.05f, -1.2f);
         }
         Step(2);
     }
@@ -120,7 +129,8 @@ public class CatalogueTownTests : GameFixture
         return n;
     }
 
-    /// <summary>The town as text: every tile's pieces and the decorations it owns, then the vehicles by name.</summary>
+    /// <summary>The town as text: every tile's pieces and the decorations it owns, then the vehicles and the people by
+    /// name.</summary>
     static List<string> Describe()
     {
         var document = SaveLoad.Capture(board);
@@ -134,6 +144,7 @@ public class CatalogueTownTests : GameFixture
             lines.Add($"{entry.tileID.x},{entry.tileID.y} links {string.Join("", tile.GetRoadlinkToAdjacent(Path.ERoadType.Road))}/{string.Join("", tile.GetRoadlinkToAdjacent(Path.ERoadType.Train))}");
         }
         lines.AddRange(VehiculeRegister.instance.carDatas.Where(EngineObject.Exists).Select(v => "vehicle " + v.sceneObject.name).OrderBy(s => s));
+        lines.AddRange(EngineObject.FindObjectsOfType<DragCharacter>(true).Where(EngineObject.Exists).Select(p => "person " + p.sceneObject.name).OrderBy(s => s, StringComparer.Ordinal));
         return lines;
     }
 
@@ -144,13 +155,14 @@ public class CatalogueTownTests : GameFixture
         using var log = Debug.Capture();
         BuildEverything();
         var built = Describe();
-        var offered = Offered().Where(o => o.subMenu != MenuCatalogue.People).Select(o => o.name).ToHashSet();
-        var missing = offered.Where(name => !built.Any(line => line.Contains(" " + name + " at ") || line == "vehicle " + name)).ToList();
+        var offered = Offered().Select(o => o.name).ToHashSet();
+        var missing = offered.Where(name => !built.Any(line => line.Contains(" " + name + " at ") || line == "vehicle " + name || line == "person " + name)).ToList();
         Assert.Empty(missing);
 
         Assert.True(SaveLoad.TrySave(TownName, false));
         OpenGameScene();
         Assert.DoesNotContain(VehiculeRegister.instance.carDatas, v => EngineObject.Exists(v));
+        Assert.DoesNotContain(EngineObject.FindObjectsOfType<DragCharacter>(true), EngineObject.Exists);
         SaveLoad.OnLoad(TownName, true);
         Step(2);
 

@@ -41,7 +41,10 @@ public class TownDocumentTests
     static ObjectSaved Record(EGridElementType type, float x, float y, int orientation, string? name, int data)
         => new() { elementType = type, squareID = new Vector2(x, y), orientation = orientation, prefabName = name, othDatas = data };
 
-    public static TheoryData<string> Documents => new() { "town", "odd values", "nothing", "empty arrays", "missing fields" };
+    public static TheoryData<string> Documents => new() { "town", "odd values", "nothing", "empty arrays", "missing fields", "people", "odd people" };
+
+    static CharacterSaved Person(string? name, float x, float y, float z, float facing, PlaceSaved? place = null)
+        => new() { prefabName = name, position = new Vector3(x, y, z), facing = facing, place = place };
 
     static SavedDatasAll Document(string kind) => kind switch
     {
@@ -77,6 +80,25 @@ public class TownDocumentTests
                         null!,
                     },
                 },
+                null!,
+            },
+        },
+        "people" => new SavedDatasAll
+        {
+            datas = new[] { new SavedDatas { tileID = new IVector2(-1, -1), objs = new[] { Record(EGridElementType.DayOrNight, 0, 0, 0, "Day", 0) } } },
+            characters = new[]
+            {
+                Person("Dog", -3.25f, 0.05f, 7.5f, 45f),
+                Person("Baker", 1.5f, 0.05f, -0.75f, 225f, new PlaceSaved { tileID = new IVector2(3, 4), squareID = new Vector2(1.5f, 1f), prefabName = "CottageRed", seat = 0 }),
+                Person("Mum", 1f / 3f, 0f, 0f, 0f, new PlaceSaved { tileID = new IVector2(6, 6), squareID = new Vector2(0.5f, 0.5f), prefabName = "FlatsPeach", seat = 3 }),
+            },
+        },
+        "odd people" => new SavedDatasAll
+        {
+            characters = new[]
+            {
+                Person(null, float.NaN, float.NegativeInfinity, 1e-5f, -0f, new PlaceSaved()),
+                Person("a & b < c", 0, 0, 0, float.MaxValue, new PlaceSaved { prefabName = "", seat = int.MinValue }),
                 null!,
             },
         },
@@ -126,6 +148,11 @@ public class TownDocumentTests
     [InlineData("<SavedDatasAll xmlns=\"urn:other\"><datas /></SavedDatasAll>")]
     [InlineData("<SavedDatasAll><datas><SavedDatas>")]
     [InlineData("<SavedDatasAll />")]
+    // People, in any order, with unknown and repeated fields and an empty place.
+    [InlineData("<SavedDatasAll><characters><CharacterSaved><facing>90</facing><hat>red</hat><position><z>2</z><x>1</x><x>5</x></position><prefabName>Cat</prefabName><prefabName>Dog</prefabName></CharacterSaved><CharacterSaved><place /></CharacterSaved></characters><datas /></SavedDatasAll>")]
+    [InlineData("<SavedDatasAll " + Xsi + "><characters><CharacterSaved xsi:nil=\"true\" /><CharacterSaved><place><seat>2</seat><prefabName>Bench</prefabName><tileID><y>3</y></tileID><squareID><y>0.5</y></squareID><place>1</place></place><place><seat>7</seat></place></CharacterSaved></characters></SavedDatasAll>")]
+    [InlineData("<SavedDatasAll " + Xsi + "><characters xsi:nil=\"true\" /></SavedDatasAll>")]
+    [InlineData("<SavedDatasAll><characters><CharacterSaved><prefabName>Cat</prefabName></CharacterSaved></characters><characters /></SavedDatasAll>")]
     public void Any_document_reads_as_the_reference_reads_it(string text)
     {
         var expected = ReferenceParse(text);
@@ -142,5 +169,47 @@ public class TownDocumentTests
             string a = Encoding.UTF8.GetString(ReferenceBytes(expected)), b = Encoding.UTF8.GetString(ToBytes(read!));
             Assert.True(a == b, "EXPECTED\n" + a + "\nACTUAL\n" + b);
         }
+    }
+
+    /// <summary>The record classes as they were before people were kept: what a reader of that shape takes from a
+    /// town file.</summary>
+    [XmlRoot(nameof(SavedDatasAll))]
+    public class TownWithoutPeople
+    {
+        public SavedDatas[]? datas;
+    }
+
+    [Fact]
+    public void A_town_file_with_people_reads_in_the_shape_without_them_as_the_same_town()
+    {
+        var town = Document("town");
+        town.characters = Document("people").characters;
+        byte[] bytes = ToBytes(town);
+
+        using var reader = XmlReader.Create(new MemoryStream(bytes), new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null });
+        var old = (TownWithoutPeople)new XmlSerializer(typeof(TownWithoutPeople)).Deserialize(reader)!;
+        Assert.Equal(ToBytes(Document("town")), ToBytes(new SavedDatasAll { datas = old.datas }));
+        Assert.Equal(3, Parse(bytes, out _)!.characters!.Length);
+    }
+
+    [Theory]
+    // A person's record that is not one becomes a null item (the loader skips it); the reference would refuse the
+    // whole town, which is what must never happen for one broken person.
+    [InlineData("<x>one</x>")]
+    [InlineData("<x>1.5.2</x>")]
+    [InlineData("<x><y>1</y></x>")]
+    public void A_person_with_a_value_that_is_none_is_read_as_nothing_and_the_town_around_it_still_reads(string broken)
+    {
+        string text = "<SavedDatasAll><datas><SavedDatas><textureID>3</textureID></SavedDatas></datas><characters>"
+            + "<CharacterSaved><prefabName>Cat</prefabName><position>" + broken + "</position></CharacterSaved>"
+            + "<CharacterSaved><prefabName>Dog</prefabName></CharacterSaved></characters></SavedDatasAll>";
+
+        Assert.Null(ReferenceParse(text));
+        var read = Parse(Encoding.UTF8.GetBytes(text), out string? error);
+
+        Assert.True(read is not null, error);
+        Assert.Equal(3, read!.datas![0].textureID);
+        Assert.Null(read.characters![0]);
+        Assert.Equal("Dog", read.characters[1].prefabName);
     }
 }
