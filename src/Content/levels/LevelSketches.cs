@@ -49,7 +49,6 @@ public static class LevelSketches
                 At("TallHouseGreen", "2,6"), At("Bench", "4,6", 1, 0), At("BushRound", "0,3"), At("Pond", "6,3", 0.5f, 0.5f),
             },
             vehicles = new[] { (Car, "3,1"), ("CarYellow", "5,3") },
-            people = new[] { ("Grandpa", "4,6", "Bench", 0), ("Girl", "2,2", "CottageRed", 0), ("Dog", "0,1", "", 0) },
         },
         new()
         {
