@@ -10,12 +10,10 @@ namespace Quillon.Tesselar.App;
 /// 1) of the construction menu's open sub-menus; and <c>gate</c>, the right answer of the open grown-ups' gate.</summary>
 public static class GamePositions
 {
-    const float AboveFinger = 0.07f;
-
     public static void Register(ScreenPositionResolvers resolvers)
     {
         resolvers.Register("tile", 0, 2, static (_, n) => TilePoint((int)n[0], (int)n[1], 0f));
-        resolvers.Register("drop", 0, 2, static (_, n) => TilePoint((int)n[0], (int)n[1], AboveFinger));
+        resolvers.Register("drop", 0, 2, static (_, n) => TilePoint((int)n[0], (int)n[1], Grid.AboveFinger));
         resolvers.Register("item", 0, 1, static (_, n) => ConstructionMenu.ItemCentre((int)n[0]));
         // The right answer of the grown-ups' gate that is open, so a replay can pass it as a grown-up would.
         resolvers.Register("gate", 0, 0, static (_, _) =>

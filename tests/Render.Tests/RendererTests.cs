@@ -365,6 +365,56 @@ public sealed class RendererTests : IDisposable
     }
 
     [DisplayFact]
+    public void A_sky_gradient_painted_behind_the_meshes_shows_only_around_them()
+    {
+        bool behind = false;
+        var picture = fixture.Run(() =>
+        {
+            using var s = new DesktopSession(fixture);
+            var camera = TopCamera(Color.black);
+            camera.clearFlags = CameraClearFlags.Skybox;
+            var sky = new Material("Skybox/Gradient") { color = Color.blue };
+            sky.SetColor("_Color2", Color.red);
+            RenderSettings.skybox = sky;
+            Box("Box", new Vector3(2f, 2f, 2f), Vector3.zero, new Material("Unlit/Color") { color = Color.white });
+            s.Frames(2);
+            behind = s.host.renderer.skyPaintedBehind;
+            return s.Shot(File("sky-behind"));
+        });
+        Assert.True(behind);
+        Assert.True(Picture.Near(picture.At(Centre), Color.white, 3), $"the box stays in front ({picture.At(Centre)})");
+        Assert.True(Picture.Near(picture.At(640, 719), Color.blue, 6), $"_Color at the top ({picture.At(640, 719)})");
+        Assert.True(Picture.Near(picture.At(640, 0), Color.red, 6), $"_Color2 at the bottom ({picture.At(640, 0)})");
+    }
+
+    [DisplayFact]
+    public void A_camera_drawing_into_a_texture_paints_its_sky_the_right_way_up_behind_the_meshes()
+    {
+        var (bottom, top, middle) = fixture.Run(() =>
+        {
+            using var s = new DesktopSession(fixture);
+            TopCamera(Color.black);
+            var camera = TopCamera(Color.black, depth: 1f);
+            camera.clearFlags = CameraClearFlags.Skybox;
+            var target = new RenderTexture(64, 64, 24);
+            camera.targetTexture = target;
+            var sky = new Material("Skybox/Gradient") { color = Color.blue };
+            sky.SetColor("_Color2", Color.red);
+            RenderSettings.skybox = sky;
+            Box("Box", new Vector3(2f, 2f, 2f), Vector3.zero, new Material("Unlit/Color") { color = Color.white });
+            s.Frames(2);
+            RenderTexture.active = target;
+            var t = new Texture2D(64, 64, TextureFormat.RGB24, false);
+            t.ReadPixels(new Rect(0f, 0f, 64f, 64f), 0, 0);
+            RenderTexture.active = null;
+            return (t.GetPixel(32, 1), t.GetPixel(32, 62), t.GetPixel(32, 32));
+        });
+        Assert.True(Picture.Near((Color32)bottom, Color.red, 12), $"_Color2 in the bottom row ({bottom})");
+        Assert.True(Picture.Near((Color32)top, Color.blue, 12), $"_Color in the top row ({top})");
+        Assert.True(Picture.Near((Color32)middle, Color.white, 3), $"the box in front ({middle})");
+    }
+
+    [DisplayFact]
     public void Reading_the_screen_at_the_end_of_a_frame_gives_rows_bottom_first()
     {
         var (bottom, top) = fixture.Run(() =>

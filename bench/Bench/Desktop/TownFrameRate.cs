@@ -60,8 +60,9 @@ public static unsafe class TownFrameRate
                 camera.clearFlags = clear;
             }
             double game = Median(rounds[0]), plain = Median(rounds[1]), instanced = Median(rounds[2]), bare = Median(rounds[3]);
+            host.Frame();
             Console.WriteLine($"renderer without the sky: {bare:F1} fps ({1000 / bare:F2} ms a frame)");
-            Console.WriteLine($"renderer: {game:F1} fps ({1000 / game:F2} ms a frame), {host.renderer.drawCalls} draw calls, copies drawn {(host.renderer.instancing.instanced switch { true => "instanced", false => "one call each", null => "as still being measured" })}");
+            Console.WriteLine($"renderer: {game:F1} fps ({1000 / game:F2} ms a frame), {host.renderer.drawCalls} draw calls, copies drawn {(host.renderer.instancing.instanced switch { true => "instanced", false => "one call each", null => "as still being measured" })}, sky painted {(host.renderer.skyPaintedBehind ? "behind the town" : "first")}");
             raw.Frame(instanced: false);
             Console.WriteLine($"raw Raylib-cs, a call per mesh: {plain:F1} fps ({1000 / plain:F2} ms a frame), {raw.calls} draw calls");
             raw.Frame(instanced: true);

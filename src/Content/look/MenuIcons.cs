@@ -47,6 +47,8 @@ public static class MenuIcons
     public static Sprite brush => Get("Brush", p => Brush(p, null));
     public static Sprite bin => Get("Bin", Bin);
     public static Sprite people => Get("People", People);
+    /// <summary>A white cross with round ends: "this one goes away".</summary>
+    public static Sprite cross => Get("Cross", p => p.Line(0.3f, 0.3f, 0.7f, 0.7f, 0.13f, white).Line(0.3f, 0.7f, 0.7f, 0.3f, 0.13f, white));
 
     /// <summary>A brush dipped in <paramref name="colour"/>.</summary>
     public static Sprite Brush(Color colour) => Get("Brush " + ((Color32)colour).ToString(), p => Brush(p, colour));

@@ -200,8 +200,10 @@ public static partial class ConstructionMenu
         Bar(border, "Bottom", Anchors.BottomCenter, new Vector2(0f, 0f), new Vector2(2000f, thick));
         Bar(border, "Left", Anchors.MiddleLeft, new Vector2(0f, 0f), new Vector2(thick, 2000f));
         Bar(border, "Right", Anchors.MiddleRight, new Vector2(0f, 0f), new Vector2(thick, 2000f));
+        // In the home button's corner, which delete mode empties, so the badge hides nothing of the town.
+        const float badgeSize = 84f, badgeInset = Margin + (buttonSize - badgeSize) * 0.5f;
         var badge = UiBuilder.Image(border, "Bin", deleteFrame, cornerRadius: 34f)
-            .Anchored(Anchors.TopCenter, new Vector2(0f, -8f), new Vector2(84f, 84f));
+            .Anchored(Anchors.TopLeft, new Vector2(badgeInset, -badgeInset), new Vector2(badgeSize, badgeSize));
         badge.raycastTarget = false;
         Icon(badge, MenuIcons.bin, 0.8f);
         border.sceneObject.SetActive(false);

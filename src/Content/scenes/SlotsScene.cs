@@ -138,7 +138,7 @@ public static class SlotsScene
         var mark = UiBuilder.Image(button, SlotManager.DeleteMarkName, danger, cornerRadius: 36f)
             .Anchored(Anchors.TopRight, new Vector2(18f, 18f), new Vector2(72f, 72f));
         mark.raycastTarget = false;
-        UiBuilder.Text(mark, "Cross", "X", 44, Color.white).Stretched().raycastTarget = false;
+        UiBuilder.Image(mark, "Cross", Color.white, sprite: MenuIcons.cross).Stretched().raycastTarget = false;
         mark.sceneObject.SetActive(false);
         return slot.sceneObject;
     }

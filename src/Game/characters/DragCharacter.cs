@@ -10,8 +10,6 @@ namespace Quillon.Tesselar;
 /// </summary>
 public class DragCharacter : Dragable
 {
-    /// <summary>Part of the screen's height the pointing ray aims above the finger.</summary>
-    const float FingerLift = 0.07f;
     /// <summary>Below this height the character has fallen out of the world.</summary>
     const float LostHeight = -5f;
     /// <summary>Upward speed of the little hop a seat gives when it lets its character go.</summary>
@@ -258,15 +256,7 @@ public class DragCharacter : Dragable
 
     /// <summary>The ray through a point a little above <paramref name="screen"/>, so the finger does not hide what it
     /// carries.</summary>
-    bool PointingRay(Vector3 screen)
-    {
-        var camera = Camera.main;
-        if (camera is null) return false;
-        float height = camera.pixelHeight;
-        var aim = new Vector3(screen.x, MathF.Min(screen.y + FingerLift * height, height), 0f);
-        _ray = camera.ScreenPointToRay(aim);
-        return true;
-    }
+    bool PointingRay(Vector3 screen) => Grid.RayAboveFinger(screen, Grid.AboveFinger, out _ray);
 
     /// <summary>Turns only about the vertical axis, to the camera's heading.</summary>
     void FaceCamera()

@@ -1,5 +1,4 @@
 using Quillon.Platform.Rendering;
-using Physics = Quillon.Platform.Physics.Physics;
 
 namespace Quillon.Tesselar;
 
@@ -14,8 +13,6 @@ namespace Quillon.Tesselar;
 public class DragOnGrid : Dragable
 {
     const float PickUpDistance = 10f;
-    const float AboveFinger = 0.07f;
-    const float RayLength = 100f;
 
     /// <summary>The footprint marker drawn under the item while it is carried.</summary>
     public Renderer? cadastreDelimitation;
@@ -130,31 +127,16 @@ public class DragOnGrid : Dragable
         var board = Grid.instance;
         if (board is null || _decoration is null) return;
         bool evenW = _decoration.cadastreWidth % 2 == 0, evenH = _decoration.cadastreHeight % 2 == 0;
-        if (board.FindMousePositionOnGridClamp(Vector3.zero, out var snapped, evenW, evenH, isSnapOnTile, AboveFinger))
+        if (board.FindMousePositionOnGridClamp(Vector3.zero, out var snapped, evenW, evenH, isSnapOnTile, Grid.AboveFinger))
         {
             transform.position = snapped;
             _lastPosition = snapped;
         }
-        else if (CastBesideBoard(board, out var beside))
+        else if (board.CastAboveFinger(Grid.AboveFinger, board.layerMaskDefault, out var beside))
         {
             transform.position = beside;
         }
         CheckCadaste(false, false);
-    }
-
-    /// <summary>The raised finger's ray onto the ground around the board.</summary>
-    static bool CastBesideBoard(Grid board, out Vector3 point)
-    {
-        point = Vector3.zero;
-        var touch = TouchEventManager.instance;
-        var camera = Camera.main;
-        if (touch is null || camera is null) return false;
-        var p = touch.GetInputPosition();
-        float height = Screen.height;
-        var aim = new Vector3(p.x, MathF.Min(p.y + AboveFinger * height, height), 0f);
-        if (!Physics.Raycast(camera.ScreenPointToRay(aim), out var hit, RayLength, board.layerMaskDefault)) return false;
-        point = hit.point;
-        return true;
     }
 
     // ----- footprint -----

@@ -10,7 +10,10 @@ namespace Quillon.Tesselar;
 public partial class Grid
 {
     const float RayLength = 100f;
-    const float AboveFinger = 0.07f;
+
+    /// <summary>How far above the finger a carried thing is aimed, as a share of the view's height: a finger hides
+    /// what it touches.</summary>
+    public const float AboveFinger = 0.07f;
 
     // The square a snapped drag works out every frame, kept rather than made anew.
     readonly IVector2 _clampSquare = new();
@@ -132,18 +135,29 @@ public partial class Grid
 
     /// <summary>Casts from the main camera onto the board's ground through the finger's point raised by
     /// <paramref name="raise"/> of the screen height, clamped to the top of the screen.</summary>
-    bool CastAboveFinger(float raise, out Vector3 point)
+    bool CastAboveFinger(float raise, out Vector3 point) => CastAboveFinger(raise, layerMaskFloor, out point);
+
+    /// <summary>Casts from the main camera onto the layers of <paramref name="layerMask"/> through the dispatcher's
+    /// finger raised by <paramref name="raise"/> of the view's height; false without a finger, a camera or a hit.</summary>
+    public bool CastAboveFinger(float raise, int layerMask, out Vector3 point)
     {
         point = Vector3.zero;
         var touch = TouchEventManager.instance;
-        var camera = Camera.main;
-        if (touch is null || camera is null) return false;
-
-        var p = touch.GetInputPosition();
-        float height = Screen.height;
-        var aim = new Vector3(p.x, MathF.Min(p.y + raise * height, height), 0f);
-        if (!Physics.Raycast(camera.ScreenPointToRay(aim), out var hit, RayLength, layerMaskFloor)) return false;
+        if (touch is null || !RayAboveFinger(touch.GetInputPosition(), raise, out var ray)) return false;
+        if (!Physics.Raycast(ray, out var hit, RayLength, layerMask)) return false;
         point = hit.point;
+        return true;
+    }
+
+    /// <summary>The main camera's ray through the screen point <paramref name="raise"/> of the view's height above
+    /// <paramref name="screen"/>, never above the top of the view; false without a main camera.</summary>
+    public static bool RayAboveFinger(Vector3 screen, float raise, out Ray ray)
+    {
+        ray = default;
+        var camera = Camera.main;
+        if (camera is null) return false;
+        float height = camera.pixelHeight;
+        ray = camera.ScreenPointToRay(new Vector3(screen.x, MathF.Min(screen.y + raise * height, height), 0f));
         return true;
     }
 }

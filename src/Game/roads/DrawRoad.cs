@@ -25,4 +25,10 @@ public partial class DrawRoad
         3 => new IVector2(-1, 0),
         _ => null,
     };
+
+    /// <summary>Whether <paramref name="step"/> equals <see cref="OrientationToDiff"/> of <paramref name="side"/>,
+    /// answered without making the step: a dragged vehicle asks it at every tile it crosses.</summary>
+    public static bool IsStepThrough(IVector2? step, int side) => step is not null && side is >= 0 and <= 3
+        && step.x == side switch { 1 => 1, 3 => -1, _ => 0 }
+        && step.y == side switch { 0 => 1, 2 => -1, _ => 0 };
 }

@@ -1,5 +1,4 @@
 using Quillon.Platform.Rendering;
-using Physics = Quillon.Platform.Physics.Physics;
 
 namespace Quillon.Tesselar;
 
@@ -12,8 +11,6 @@ namespace Quillon.Tesselar;
 /// </summary>
 public class DragVehicule : Dragable
 {
-    const float AboveFinger = 0.07f;
-    const float RayLength = 100f;
     const float FacingStep = 0.001f;
     static readonly Vector3 NoPlace = new(-100f, -100f, -100f);
 
@@ -98,7 +95,7 @@ public class DragVehicule : Dragable
         _isOnGrid = onGrid;
         if (!onGrid)
         {
-            if (CastBesideBoard(board, out var beside))
+            if (board.CastAboveFinger(Grid.AboveFinger, board.layerMaskDefault, out var beside))
             {
                 transform.position = beside;
                 CheckCadasteTile();
@@ -154,25 +151,10 @@ public class DragVehicule : Dragable
         var camera = Camera.main;
         float yaw = camera is null ? 45f : camera.transform.eulerAngles.y;
         int q = ((int)MathF.Round(yaw - 45f, MidpointRounding.ToEven) / 90 % 4 + 4) % 4;
-        var a = DrawRoad.OrientationToDiff(q)!;
-        var b = DrawRoad.OrientationToDiff((q + 1) % 4)!;
-        if (curve.coordonateAdjIn == a) _vehicule!.direction = true;
-        else if (curve.coordonateAdjOut == a) _vehicule!.direction = false;
-        else _vehicule!.direction = curve.coordonateAdjIn == b;
-    }
-
-    static bool CastBesideBoard(Grid board, out Vector3 point)
-    {
-        point = Vector3.zero;
-        var touch = TouchEventManager.instance;
-        var camera = Camera.main;
-        if (touch is null || camera is null) return false;
-        var p = touch.GetInputPosition();
-        float height = camera.pixelHeight;
-        var aim = new Vector3(p.x, MathF.Min(p.y + AboveFinger * height, height), 0f);
-        if (!Physics.Raycast(camera.ScreenPointToRay(aim), out var hit, RayLength, board.layerMaskDefault)) return false;
-        point = hit.point;
-        return true;
+        int away = q, beside = (q + 1) % 4;
+        if (DrawRoad.IsStepThrough(curve.coordonateAdjIn, away)) _vehicule!.direction = true;
+        else if (DrawRoad.IsStepThrough(curve.coordonateAdjOut, away)) _vehicule!.direction = false;
+        else _vehicule!.direction = DrawRoad.IsStepThrough(curve.coordonateAdjIn, beside);
     }
 
     // ----- marker -----

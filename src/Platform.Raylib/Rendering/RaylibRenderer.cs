@@ -81,6 +81,9 @@ public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem
     internal Rl.Material litMaterial => material;
     internal Rl.Material instancedLitMaterial => instancedMaterial;
 
+    /// <summary>The last view drawn painted its sky after its opaque meshes, behind them (for tests).</summary>
+    internal bool skyPaintedBehind { get; private set; }
+
     /// <summary>The GPU mesh cache (for tests and benchmarks).</summary>
     public GpuMeshes meshCache => meshes;
 
@@ -180,8 +183,13 @@ public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem
         Rl.Rlgl.EnableScissorTest();
         Rl.Rlgl.Scissor(vx, vy, vw, vh);
 
-        Clear(camera, area);
-        DrawSkyLayers(camera, area);
+        var behind = SkyBehindTheTown(camera);
+        skyPaintedBehind = behind != null;
+        if (behind == null)
+        {
+            Clear(camera, area);
+            DrawSkyLayers(camera, area);
+        }
         Rl.Rlgl.DrawRenderBatchActive();
 
         Begin3D(camera, vx, vy, vw, vh);
@@ -189,6 +197,7 @@ public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem
         world.CollectVisible(camera, opaque, transparent);
         DrawBatched(opaque);
         Rl.Rlgl.DrawRenderBatchActive();
+        if (behind != null) DrawSkyBehind(camera, behind);
         // Blended objects are tested against the opaque depth but do not hide each other.
         Rl.Rlgl.DisableDepthMask();
         DrawRenderers(transparent);
@@ -224,10 +233,63 @@ public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem
 
     static Rl.Color Opaque(Color c) => GlSpace.ToRaylib(new Color(c.r, c.g, c.b, 1f));
 
+    /// <summary>
+    /// The camera's sky, when it can be painted after the opaque meshes, behind them: an opaque gradient and no sky
+    /// layer showing over it. Painted first it would shade every pixel of the view only for the town to cover most of
+    /// them again; painted last at the far plane, the depth test leaves out all it would hide. Null otherwise.
+    /// </summary>
+    MaterialState? SkyBehindTheTown(Camera camera)
+    {
+        if (camera.clearFlags != CameraClearFlags.Skybox) return null;
+        var skybox = world!.environment.skybox;
+        if (skybox == null || skybox.IsDestroyed) return null;
+        var sky = State(skybox);
+        if (sky.kind != ShaderKind.SkyGradient || sky.linearColor.a < 1f || sky.color2.a < 1f) return null;
+        var renderers = world.renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var m = r.GetSharedMaterial(0);
+            if (m == null || !ShaderKinds.IsSky(ShaderKinds.Of(m.shader)) || !camera.DrawsLayer(r.sceneObject.layer)) continue;
+            // A renderer of the camera's own gradient paints the same pixels; stars hidden by their cut-off paint
+            // none; any other layer must go over the gradient.
+            if (ReferenceEquals(m, skybox)) continue;
+            var st = State(m);
+            if (st.kind != ShaderKind.SkyStars || st.cutoff < 1f) return null;
+        }
+        return GlNative.ClearDepth() ? sky : null;
+    }
+
+    /// <summary>The gradient as a quad over the whole view at the far plane, in clip space, behind what was drawn.</summary>
+    void DrawSkyBehind(Camera camera, MaterialState sky)
+    {
+        const float Far = 0.99999f;
+        Rl.Rlgl.SetMatrixProjection(N.Matrix4x4.Identity);
+        Rl.Rlgl.SetMatrixModelView(N.Matrix4x4.Identity);
+        Rl.Rlgl.DisableDepthMask();
+        Rl.Rlgl.SetTexture(whiteTexture.Id);
+        var top = GlSpace.ToRaylib(sky.linearColor);
+        var bottom = GlSpace.ToRaylib(sky.color2);
+        Rl.Rlgl.Begin(Rl.DrawMode.Quads);
+        Rl.Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255);
+        Rl.Rlgl.Vertex3f(-1f, -1f, Far);
+        Rl.Rlgl.Vertex3f(1f, -1f, Far);
+        Rl.Rlgl.Color4ub(top.R, top.G, top.B, 255);
+        Rl.Rlgl.Vertex3f(1f, 1f, Far);
+        Rl.Rlgl.Vertex3f(-1f, 1f, Far);
+        Rl.Rlgl.End();
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.SetTexture(0);
+        Rl.Rlgl.EnableDepthMask();
+        Rl.Rlgl.SetMatrixProjection(GlSpace.ProjectionToRaylib(camera.projectionMatrix));
+        Rl.Rlgl.SetMatrixModelView(GlSpace.ViewToRaylib(camera.worldToCameraMatrix));
+    }
+
     /// <summary>The scene's sky renderers the camera sees: gradients first, then the star layers over them.</summary>
     void DrawSkyLayers(Camera camera, in Rl.Rectangle area)
     {
         var renderers = world!.renderers;
+        var clearedSky = camera.clearFlags == CameraClearFlags.Skybox ? world.environment.skybox : null;
         for (int pass = 0; pass < 2; pass++)
         {
             for (int i = 0; i < renderers.Count; i++)
@@ -236,6 +298,8 @@ public sealed unsafe partial class RaylibRenderer : IEngineSystem, IRenderSystem
                 var m = r.GetSharedMaterial(0);
                 if (m == null || !ShaderKinds.IsSky(ShaderKinds.Of(m.shader))) continue;
                 if (!camera.DrawsLayer(r.sceneObject.layer)) continue;
+                // The camera's clear has painted its own gradient already.
+                if (ReferenceEquals(m, clearedSky)) continue;
                 var st = State(m);
                 if ((pass == 0) == (st.kind == ShaderKind.SkyGradient)) DrawSky(st, area);
             }

@@ -93,4 +93,35 @@ public class EditFramingTests : MenuFixture
         Assert.Equal(playSize, Size, 3);
         Assert.True((PixelOf(middle) - playCentre).magnitude < 1f, "the board is back in the middle");
     }
+
+    [Fact]
+    public void The_delete_badge_hides_nothing_of_the_board()
+    {
+        OpenTown();
+        Press("BT_Edit");
+        Press("Tab_Delete");
+
+        var badge = EngineObject.FindObjectsOfType<Image>().Single(i => i.name == "Bin" && i.sceneObject.activeInHierarchy);
+        var rect = ((RectTransform)badge.transform).screenRect;
+        var rim = RimCorners();
+        foreach (var p in new[] { rect.min, rect.max, new Vector2(rect.xMin, rect.yMax), new Vector2(rect.xMax, rect.yMin), rect.center })
+            Assert.False(Inside(rim, p), "the badge covers the board at " + p);
+    }
+
+    // Whether the point lies inside the convex quadrilateral, whichever way round its corners go.
+    static bool Inside(Vector2[] quad, Vector2 p)
+    {
+        int sign = 0;
+        for (int i = 0; i < quad.Length; i++)
+        {
+            var a = quad[i];
+            var b = quad[(i + 1) % quad.Length];
+            float cross = (b.x - a.x) * (p.y - a.y) - (b.y - a.y) * (p.x - a.x);
+            int s = Math.Sign(cross);
+            if (s == 0) continue;
+            if (sign == 0) sign = s;
+            else if (s != sign) return false;
+        }
+        return true;
+    }
 }

@@ -83,6 +83,24 @@ public class SlotScreenTests : PersistenceFixture
     }
 
     [Fact]
+    public void In_delete_mode_the_saved_towns_show_pictures_and_no_words()
+    {
+        MakeTown("01012510001");
+        MakeTown("01012510002");
+        var manager = OpenSlots();
+
+        manager.Bt_Delete!.onClick.Invoke();
+        Step();
+
+        Assert.True(manager.isDeleting);
+        var mark = manager.Slots[0].transform.GetChild(0).Find(SlotManager.DeleteMarkName)!.sceneObject;
+        Assert.True(mark.activeInHierarchy);
+        Assert.NotNull(mark.GetComponentsInChildren<Image>().FirstOrDefault(i => i.sceneObject != mark && i.sprite is not null));
+        var words = EngineObject.FindObjectsOfType<Text>().Where(t => t.sceneObject.activeInHierarchy && t.text.Trim().Length > 0);
+        Assert.Empty(words.Select(t => t.name + ": " + t.text));
+    }
+
+    [Fact]
     public void With_every_slot_taken_the_new_town_card_stays_hidden_through_delete_mode()
     {
         for (int i = 0; i < SlotsScene.slotCount; i++) MakeTown("0101251000" + i);
