@@ -1,8 +1,9 @@
 namespace Quillon.Tesselar;
 
 /// <summary>
-/// A wagon: a vehicle its train's leader moves, frame by frame, right after itself. It never drives on its own and
-/// ignores touches in play; in delete mode a tap on it reaches the leader, so the whole train goes.
+/// A wagon: a vehicle its train's leader moves, frame by frame, right after itself. It never drives on its own; a tap
+/// on it reaches the leader, so in play a child's tap on any coach starts or stops the whole train, and in delete
+/// mode the whole train goes.
 /// </summary>
 public class VehiculeFollower : Vehicule
 {
@@ -23,13 +24,13 @@ public class VehiculeFollower : Vehicule
 
     public override bool OnTouch() => false;
 
-    /// <summary>After the vehicle's own first frame: a relay that sends delete-mode taps to the leader.</summary>
+    /// <summary>After the vehicle's own first frame: a relay that sends play and delete-mode taps to the leader.</summary>
     protected override void Start()
     {
         base.Start();
         var relay = sceneObject.AddComponent<RemoteTouch>();
         relay.target = EngineObject.Exists(head) ? head.sceneObject : null;
-        relay.enableStates = new[] { GameMode.States.DeleteMode };
+        relay.enableStates = new[] { GameMode.States.PlayMode, GameMode.States.DeleteMode };
     }
 
     /// <summary>The leader moves its wagons; a wagon's own frame does nothing.</summary>

@@ -55,11 +55,11 @@ public class WagonTests : TrafficFixture
             Assert.True(wagon.direction);
             Assert.Contains(wagon, RecordAt(wagon.currentTileID.x, wagon.currentTileID.y).registers);
             Assert.Equal(train.myLayer, wagon.sceneObject.layer);
-            // A tap in delete mode reaches the engine.
+            // A tap in play or in delete mode reaches the engine.
             var relay = wagon.GetComponent<RemoteTouch>();
             Assert.NotNull(relay);
             Assert.Same(train.sceneObject, relay!.target);
-            Assert.Equal(new[] { GameMode.States.DeleteMode }, relay.enableStates);
+            Assert.Equal(new[] { GameMode.States.PlayMode, GameMode.States.DeleteMode }, relay.enableStates);
         }
         // The train's rear is guarded by the last wagon, the engine's own rear detector is off.
         Assert.False(train.vehiculeBack!.isUse);
@@ -212,6 +212,25 @@ public class WagonTests : TrafficFixture
         Lay(Rail, Shape.Turn, 2, 5, 3);
         Lay(Rail, Shape.Line, 2, 4, 0);
         Lay(Rail, Shape.Line, 2, 3, 0);
+    }
+
+    [Fact]
+    public void In_play_a_tap_on_the_last_coach_starts_the_train_and_a_second_stops_it()
+    {
+        RailLoop();
+        var engine = VehiculePlacement.Spawn(board, VehiculeTemplates.EngineName, new IVector2(3, 2), false)!;
+        engine.HaveToPopWagons();
+        Step(2);
+        var last = engine.allWagons[engine.wagonQuantity - 1];
+        Assert.Equal(GameMode.States.PlayMode, GameMode.instance.currentState);
+        Assert.False(engine.isMoving);
+
+        TapVehicle(last);
+        Assert.True(engine.isMoving);
+        Seconds(0.5f);
+
+        TapVehicle(engine.allWagons[engine.wagonQuantity - 1]);
+        Assert.False(engine.isMoving);
     }
 
     [Fact]
