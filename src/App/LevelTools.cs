@@ -29,7 +29,10 @@ public static class LevelTools
             if (!LevelAuthoring.Build(sketch)) failures++;
             Steps(runner, 2);
             if (!LevelAuthoring.AddVehicles(sketch)) failures++;
-            Steps(runner, 3);
+            Steps(runner, 2);
+            if (!LevelAuthoring.AddPeople(sketch)) failures++;
+            // People settle on the ground and the held ones are seated a frame after they were made.
+            Steps(runner, 90);
             string file = System.IO.Path.Combine(folder, sketch.name + ".xml");
             File.WriteAllBytes(file, LevelAuthoring.Document());
             Console.WriteLine("Level template written: " + file);

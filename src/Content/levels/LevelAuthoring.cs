@@ -61,6 +61,54 @@ public static class LevelAuthoring
         return whole;
     }
 
+    /// <summary>Stands the sketch's people on their tiles and sends those with a building into it (they are seated a
+    /// frame later, as a loaded town's are); false with a log line for one that finds no template or no building.</summary>
+    public static bool AddPeople(LevelSketch sketch)
+    {
+        var board = Grid.instance;
+        if (board is null) return false;
+        bool whole = true;
+        CharacterHomecoming? homecoming = null;
+        foreach (var (template, tileText, building, seat) in sketch.people)
+        {
+            var tileID = LevelSketch.Tiles(tileText)[0];
+            var source = Resources.Load<SceneObject>(TemplateRegistry.characterPath + "/" + template);
+            if (source is null || source.GetComponent<DragCharacter>() is null)
+            {
+                Debug.LogError("LevelAuthoring: '" + sketch.name + "' names the person '" + template + "', which no character template has.");
+                whole = false;
+                continue;
+            }
+            var person = EngineObject.Instantiate(source);
+            person.name = source.name;
+            person.transform.position = board.TileCentre(tileID) + new Vector3(0f, 0.1f, 0f);
+            if (building.Length == 0) continue;
+            var holder = Holder(board, tileID, building);
+            if (holder is null)
+            {
+                Debug.LogError("LevelAuthoring: no '" + building + "' on " + tileText + " of '" + sketch.name + "' takes '" + template + "'.");
+                whole = false;
+                continue;
+            }
+            homecoming ??= CharacterHomecoming.Begin();
+            homecoming.Add(person.GetComponent<DragCharacter>()!, holder, seat);
+        }
+        return whole;
+    }
+
+    static InteractionWithCharacter? Holder(Grid board, IVector2 tileID, string building)
+    {
+        var tile = board.GetTile(tileID);
+        if (tile is null) return null;
+        for (int d = 0; d < tile.decorationQuantity; d++)
+        {
+            var decoration = tile.GetDecoration(d);
+            if (!EngineObject.Exists(decoration) || decoration.sceneObject.name != building) continue;
+            if (decoration.GetComponentInChildren<InteractionWithCharacter>(true) is { } holder) return holder;
+        }
+        return null;
+    }
+
     /// <summary>The town on the board as the bytes of a town document.</summary>
     public static byte[] Document() => SaveLoad.ToBytes(SaveLoad.Capture(Grid.instance!));
 

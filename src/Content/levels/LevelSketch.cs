@@ -26,6 +26,10 @@ public sealed class LevelSketch
     public (string template, string tile, float squareX, float squareY, int orientation)[] decorations =
         Array.Empty<(string, string, float, float, int)>();
 
+    /// <summary>People: a character's template name, the tile it stands on and, when it is inside, the decoration of
+    /// that tile that holds it (a house, a bench …) and its seat there; an empty building name stands it free.</summary>
+    public (string template, string tile, string building, int seat)[] people = Array.Empty<(string, string, string, int)>();
+
     public bool night;
 
     /// <summary>"x,y x,y …" as tiles.</summary>

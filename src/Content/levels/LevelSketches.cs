@@ -143,6 +143,13 @@ public static class LevelSketches
                 At("TreeApple", "0,0"), At("TreeBlossom", "6,6"), At("FlowerPatch", "2,1"), At("FlowerPatch", "5,4"), At("Daisies", "0,2"),
             },
             vehicles = new[] { (Car, "1,3"), ("CarBlue", "3,5") },
+            people = new[]
+            {
+                ("Girl", "1,1", "CottageRed", 0), ("Boy", "2,2", "CottageBlue", 0), ("Mum", "1,2", "TallHousePink", 0),
+                ("Grandma", "2,0", "CottageYellow", 0), ("Dad", "4,1", "TallHouseGreen", 0), ("Grandpa", "5,2", "CottageRed", 0),
+                ("Baker", "1,4", "CottageBlue", 0), ("Firefighter", "0,5", "FlatsPeach", 0), ("PoliceOfficer", "0,5", "FlatsPeach", 1),
+                ("Doctor", "4,4", "CottageYellow", 0), ("Cat", "5,5", "TallHouseGreen", 0), ("Dog", "6,0", "", 0),
+            },
         },
     };
 }

@@ -101,6 +101,11 @@ public static class PeopleTemplates
         voice.playOnAwake = false;
         voice.volume = 0.8f;
 
+        var pose = root.AddComponent<CharacterPose>();
+        pose.figure = figure.GetComponent<MeshFilter>();
+        pose.standing = PersonFigures.MeshOf(d);
+        pose.sitting = PersonFigures.SittingMeshOf(d);
+
         var character = root.AddComponent<DragCharacter>();
         character.soundToPlayOnDrag = d.build switch
         {

@@ -33,7 +33,7 @@ public static class Carousel
         for (int i = 0; i < PeopleTemplates.designs.Length; i++)
         {
             var design = PeopleTemplates.designs[i];
-            var rider = DecorationKit.Part(spinner, RiderName(design.name), PersonFigures.MeshOf(design), new Vector3(0f, 0.5f, -0.62f));
+            var rider = DecorationKit.Part(spinner, RiderName(design.name), PersonFigures.SittingMeshOf(design), new Vector3(0f, 0.5f, -0.62f));
             rider.transform.localScale = Vector3.one * design.height * PeopleTemplates.figureScale * 0.8f;
             rider.SetActive(false);
         }

@@ -47,9 +47,9 @@ public static class ParkTrain
         var train = item.AddComponent<InteractionWithCharacterPlacementMultiple>();
         train.placeholder = new SceneObject?[]
         {
-            PlaceKit.Seat(item, "Driver Seat", new Vector3(0.52f, 0.43f - PlaceKit.sink, 0f)),
-            PlaceKit.Seat(item, "Seat 1", new Vector3(0.05f, 0.38f - PlaceKit.sink, 0f)),
-            PlaceKit.Seat(item, "Seat 2", new Vector3(-0.62f, 0.38f - PlaceKit.sink, 0f)),
+            PlaceKit.Seat(item, "Driver Seat", new Vector3(0.52f, 0.43f, 0f)),
+            PlaceKit.Seat(item, "Seat 1", new Vector3(0.05f, 0.38f, 0f)),
+            PlaceKit.Seat(item, "Seat 2", new Vector3(-0.62f, 0.38f, 0f)),
         };
         train.releaseOnTouch = true;
         item.Squash(0.9f).Voice(_toot.Value).Register();

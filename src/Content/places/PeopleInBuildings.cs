@@ -106,7 +106,7 @@ public static class PeopleInBuildings
     static void BenchSeat(SceneObject bench)
     {
         var seat = PlaceKit.Volume<InteractionWithCharacterPlacement>(bench);
-        seat.placeholder = PlaceKit.Seat(seat.sceneObject, "Seat", new Vector3(0f, 0.32f - PlaceKit.sink, 0.02f));
+        seat.placeholder = PlaceKit.Seat(seat.sceneObject, "Seat", new Vector3(0f, 0.32f, 0.02f));
         seat.releaseOnTouch = true;
         seat.isGameObjectWithMe = true;
         PlaceKit.PassTapsTo(seat.sceneObject, bench);
@@ -128,7 +128,7 @@ public static class PeopleInBuildings
             .Build("Bakery Stool"), new Vector3(0.05f, 0f, -0.62f));
 
         var seat = PlaceKit.Volume<InteractionWithCharacterPlacement>(bakery);
-        seat.placeholder = PlaceKit.Seat(seat.sceneObject, "Seat", stool.transform.localPosition + new Vector3(0f, 0.23f - PlaceKit.sink, 0f));
+        seat.placeholder = PlaceKit.Seat(seat.sceneObject, "Seat", stool.transform.localPosition + new Vector3(0f, 0.23f, 0f));
         seat.releaseOnTouch = true;
         seat.isGameObjectWithMe = true;
         PlaceKit.PassTapsTo(seat.sceneObject, bakery);
@@ -145,8 +145,8 @@ public static class PeopleInBuildings
         var slide = PlaceKit.Volume<InteractionWithCharacterPlacementMultipleEject>(playground);
         slide.placeholder = new SceneObject?[]
         {
-            PlaceKit.Seat(slide.sceneObject, "Top", new Vector3(-0.55f, 0.62f - PlaceKit.sink, 0.45f)),
-            PlaceKit.Seat(slide.sceneObject, "Ladder", new Vector3(-0.35f, 0.05f, 0.75f)),
+            PlaceKit.Seat(slide.sceneObject, "Top", new Vector3(-0.55f, 0.62f, 0.45f)),
+            PlaceKit.Spot(slide.sceneObject, "Ladder", new Vector3(-0.35f, 0.05f, 0.75f)),
         };
         slide.releaseOnTouch = true;
         slide.isGameObjectWithMe = true;

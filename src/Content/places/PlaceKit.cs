@@ -121,16 +121,20 @@ public static class PlaceKit
         return relay;
     }
 
-    /// <summary>How far below the seat's surface a seat marker lies: figures have no sitting pose, so a seated person
-    /// sinks its legs into the seat.</summary>
-    public const float sink = 0.2f;
-
-    /// <summary>A seat marker at <paramref name="at"/> in <paramref name="parent"/>'s space; people sit on it facing
-    /// the front.</summary>
+    /// <summary>A seat marker on the seat's surface at <paramref name="at"/> in <paramref name="parent"/>'s space;
+    /// people sit on it facing the front, their legs hanging in front of it.</summary>
     public static SceneObject Seat(SceneObject parent, string name, Vector3 at)
     {
-        var seat = parent.CreateChild(name);
-        seat.transform.localPosition = at;
+        var seat = Spot(parent, name, at);
+        seat.AddComponent<SittingPlace>();
         return seat;
+    }
+
+    /// <summary>A marker where a person held by a place stands, feet on <paramref name="at"/>.</summary>
+    public static SceneObject Spot(SceneObject parent, string name, Vector3 at)
+    {
+        var spot = parent.CreateChild(name);
+        spot.transform.localPosition = at;
+        return spot;
     }
 }

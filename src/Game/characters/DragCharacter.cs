@@ -85,6 +85,7 @@ public class DragCharacter : Dragable
             holder.ReleaseCharacterImmediatly(this);
         }
         if (_rigidBody is not null) _rigidBody.isKinematic = true;
+        StandUp();
         _isDrag = true;
         FaceCamera();
         sceneObject.layer = GameLayers.IgnoreRaycast;
@@ -178,6 +179,7 @@ public class DragCharacter : Dragable
     public void IsReleaseByAttach()
     {
         _attachTo = null;
+        StandUp();
         FaceCamera();
         if (_rigidBody is not null && _rigidBody.isKinematic && sceneObject.activeInHierarchy && !_isDrag)
         {
@@ -186,6 +188,12 @@ public class DragCharacter : Dragable
             _rigidBody.velocity = new Vector3(0f, HopSpeed, 0f);
         }
     }
+
+    /// <summary>Bends the figure's legs, where it has a sitting pose: a seat holds it.</summary>
+    public void SitDown() => GetComponent<CharacterPose>()?.Sit();
+
+    /// <summary>The figure stands again.</summary>
+    public void StandUp() => GetComponent<CharacterPose>()?.Stand();
 
     /// <summary>Goes back into <paramref name="holder"/>, at <paramref name="seat"/> where that is free, as a saved
     /// town had it; false when the building has no room, and the character stays where it stands.</summary>
@@ -233,6 +241,7 @@ public class DragCharacter : Dragable
     {
         if (transform.parent is not null) transform.SetParent(null, true);
         transform.localScale = Vector3.one;
+        StandUp();
         if (isPositionInit && _rigidBody is not null)
         {
             transform.position = _popArea;

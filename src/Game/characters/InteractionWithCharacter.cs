@@ -52,6 +52,7 @@ public class InteractionWithCharacter : Touchable
         if (_char is null || cha is null || !ReferenceEquals(cha, _char)) return;
         if (cha.sceneObject.activeInHierarchy) cha.transform.SetParent(null, true);
         cha.transform.localScale = Vector3.one;
+        cha.StandUp();
         _char = null;
     }
 

@@ -22,7 +22,8 @@ public class InteractionWithCharacterPlacement : InteractionWithCharacterSendMes
         return base.CharacterReleaseOn(character);
     }
 
-    /// <summary>Holds the character still, without gravity, at the seat's position and rotation.</summary>
+    /// <summary>Holds the character still, without gravity, at the seat's position and rotation; on a
+    /// <see cref="SittingPlace"/> it sits.</summary>
     internal static void Seat(DragCharacter character, SceneObject? seat)
     {
         var body = character.rigidBody;
@@ -35,6 +36,7 @@ public class InteractionWithCharacterPlacement : InteractionWithCharacterSendMes
         character.transform.SetParent(seat!.transform, false);
         character.transform.localPosition = Vector3.zero;
         character.transform.localRotation = Quaternion.identity;
+        if (seat.GetComponent<SittingPlace>() is not null) character.SitDown();
     }
 
     public override bool OnTouch()

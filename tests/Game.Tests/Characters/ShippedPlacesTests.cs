@@ -204,4 +204,63 @@ public class ShippedPlacesTests : CharacterFixture
         Assert.True(later.z < moved.z, $"the car went from {moved} to {later}");
         Assert.True(heading.z < 0f, "the car faces " + heading);
     }
+
+    static bool Sits(DragCharacter person) => person.GetComponent<CharacterPose>()!.isSitting;
+
+    [Fact]
+    public void A_person_on_a_seat_sits_with_its_legs_bent_and_stands_again_as_soon_as_it_leaves()
+    {
+        var bench = Placed(Bench.name);
+        var train = Placed(ParkTrain.name);
+        var slide = Placed(Playground.name).GetComponentInChildren<InteractionWithCharacterPlacementMultipleEject>()!;
+        var grandma = Cast("Grandma");
+        var dad = Cast("Dad");
+        var girl = Cast("Girl");
+        var boy = Cast("Boy");
+        Assert.False(Sits(grandma));
+
+        CarryTo(grandma, Middle(bench, 0.4f));
+        CarryTo(dad, Middle(train, 0.4f));
+        CarryTo(girl, slide.placeholder[0]!.transform.position + new Vector3(0f, 0.1f, 0f));
+        CarryTo(boy, slide.placeholder[0]!.transform.position + new Vector3(0f, 0.1f, 0f));
+
+        // On a seat the figure sits; the ladder at the slide's foot is a place to stand and wait.
+        Assert.True(Sits(grandma));
+        Assert.True(Sits(dad));
+        Assert.Same(girl, slide.allChars[0]);
+        Assert.True(Sits(girl));
+        Assert.Same(boy, slide.allChars[1]);
+        Assert.False(Sits(boy));
+
+        // A finger takes Grandma off the bench: she stands on the finger and where she is let go.
+        PickUpAndCarry(grandma, Middle(bench, 0.05f) + new Vector3(0f, 0f, -1.5f));
+        Assert.Null(grandma.attachTo);
+        Assert.False(Sits(grandma));
+        finger.FingerUp(0);
+        Step(2);
+        Assert.False(Sits(grandma));
+
+        // Leaving play, Dad gets out of the train and the girl off the slide, standing.
+        GameMode.instance.ChangeState(GameMode.States.EditMode);
+        Step();
+        Assert.False(Sits(dad));
+        Assert.False(Sits(girl));
+    }
+
+    [Fact]
+    public void Every_sitting_figure_rests_on_its_pivot_with_its_legs_hanging_below_and_is_no_costlier_than_standing()
+    {
+        foreach (var design in PeopleTemplates.designs)
+        {
+            var pose = PeopleTemplates.Find(design.name)!.GetComponent<CharacterPose>()!;
+            Assert.Same(pose.figure!.sharedMesh, pose.standing);
+            var standing = pose.standing!.bounds;
+            var sitting = pose.sitting!.bounds;
+            Assert.True(standing.min.y >= -0.001f, design.name + " stands on its pivot");
+            Assert.True(sitting.max.y < standing.max.y - 0.1f, design.name + " is lower sitting");
+            if (design.build == PersonDesign.EBuild.Person) Assert.True(sitting.min.y < -0.1f, design.name + "'s legs hang below the seat");
+            else Assert.True(sitting.min.y >= -0.001f, design.name + " lies on the seat");
+            Assert.True(pose.sitting.triangles.Length <= pose.standing.triangles.Length * 1.25f, design.name);
+        }
+    }
 }

@@ -54,5 +54,15 @@ public class ShippedTemplateTests : PersistenceFixture
         int records = document!.datas!.Sum(d => d.objs!.Length);
         var built = SaveLoad.Capture(board);
         Assert.Equal(records, built.datas!.Sum(d => d.objs!.Length));
+        // Every person comes back, and those of a building back in it.
+        Assert.Equal(document.characters?.Length ?? 0, built.characters?.Length ?? 0);
+        Assert.Equal(document.characters?.Count(c => c.place is not null) ?? 0, built.characters?.Count(c => c.place is not null) ?? 0);
+    }
+
+    [Fact]
+    public void The_home_town_has_people_in_its_houses()
+    {
+        var document = SaveLoad.Parse(Resources.Load<TextAsset>(LevelTemplates.folder + "/08_HomeTown")!.bytes, out _)!;
+        Assert.True(document.characters!.Count(c => c.place is not null) >= 10);
     }
 }

@@ -7,33 +7,6 @@ namespace Quillon.Tesselar.Tests.Persistence;
 /// <summary>The slot screen over a save folder of the test's own: what it lists, opens and deletes.</summary>
 public class SlotScreenTests : PersistenceFixture
 {
-    /// <summary>Saves the (empty) live town under <paramref name="name"/> and gives it a small picture.</summary>
-    void MakeTown(string name, bool withPicture = true)
-    {
-        Assert.True(SaveLoad.TrySave(name, false));
-        if (withPicture) WritePicture(name);
-    }
-
-    static void WritePicture(string name)
-    {
-        var picture = new Texture2D(8, 8);
-        File.WriteAllBytes(SlotManager.NewThumbPath(name), picture.EncodeToJPG(75));
-    }
-
-    SlotManager OpenSlots()
-    {
-        SceneManager.LoadScene(SlotsScene.Name);
-        var manager = EngineObject.FindObjectOfType<SlotManager>()!;
-        // The pictures are read in the background: frames go on until the scan has filled the slots.
-        for (int i = 0; i < 2000 && !manager.isReady; i++)
-        {
-            Step();
-            if (!manager.isReady) Thread.Sleep(1);
-        }
-        Assert.True(manager.isReady);
-        return manager;
-    }
-
     static bool Shown(Component c) => c.sceneObject.activeInHierarchy;
 
     static bool Shown(SceneObject o) => o.activeInHierarchy;
