@@ -55,6 +55,34 @@ public class SlotScreenTests : PersistenceFixture
         Assert.True(Directory.Exists(SlotManager.pathMap()) && Directory.Exists(SlotManager.pathThumb()));
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(800, 600)]
+    [InlineData(1000, 1000)]
+    public void Every_card_of_a_full_page_is_whole_on_the_screen(int width, int height)
+    {
+        int oldWidth = Screen.width, oldHeight = Screen.height;
+        try
+        {
+            Screen.SetSize(width, height);
+            for (int i = 0; i < SlotsScene.slotCount; i++) MakeTown("0101251000" + i);
+            var manager = OpenSlots();
+            Step(2);
+
+            for (int i = 0; i < SlotsScene.slotCount; i++)
+            {
+                var rect = ((RectTransform)manager.Slots[i].transform).screenRect;
+                Assert.True(rect.xMin >= 0f && rect.xMax <= width, $"card {i} spans {rect.xMin} to {rect.xMax}");
+                Assert.True(rect.width >= 64f && rect.height >= 64f, $"card {i} is {rect.width} by {rect.height}");
+            }
+        }
+        finally
+        {
+            Screen.SetSize(oldWidth, oldHeight);
+        }
+    }
+
     [Fact]
     public void In_delete_mode_the_saved_towns_show_pictures_and_no_words()
     {
