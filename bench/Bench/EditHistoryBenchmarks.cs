@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Quillon.Platform.Objects;
-using Quillon.Platform.Scenes;
-using Quillon.Platform.Timing;
 using Quillon.Tesselar;
 using Quillon.Tesselar.Content;
 
@@ -12,21 +10,14 @@ namespace Quillon.Bench;
 /// back is the whole board cleared and built again from its town document, and must fit in a frame (16 ms).
 /// </summary>
 [MemoryDiagnoser]
-public class EditHistoryBenchmarks
+public class EditHistoryBenchmarks : FrameBenchmark
 {
-    const float Frame = 1f / 60f;
-
-    Runner runner = null!;
     EditHistory history = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        GameLayers.Apply();
-        runner = new Runner();
-        TownContent.Register();
-        SceneManager.LoadScene(FullTownScene.Name);
-        runner.Step(Frame, 600);
+        StartScene(FullTownScene.Name, 600);
         history = new SceneObject("Edit History").AddComponent<EditHistory>();
         runner.Step(Frame, 2);
         var board = Grid.instance!;
@@ -34,9 +25,6 @@ public class EditHistoryBenchmarks
         board.PaitTile(tile.tilePosition, tile.textureID == 1 ? 2 : 1);
         if (!history.RecordNow()) throw new InvalidOperationException("the paint was not kept as a step");
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => runner.Dispose();
 
     /// <summary>One step back and one step on again, each followed by the frame that lets the old town go.</summary>
     [Benchmark(OperationsPerInvoke = 2)]

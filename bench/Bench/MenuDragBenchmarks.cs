@@ -1,9 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Quillon.Platform.Input;
 using Quillon.Platform.Mathematics;
 using Quillon.Platform.Rendering;
-using Quillon.Platform.Scenes;
-using Quillon.Platform.Timing;
 using Quillon.Platform.UI;
 using Quillon.Tesselar;
 using Quillon.Tesselar.Content;
@@ -16,24 +13,15 @@ namespace Quillon.Bench;
 /// the carried item's snapping and footprint check, no drawing). A frame should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
-public class MenuDragBenchmarks
+public class MenuDragBenchmarks : FrameBenchmark
 {
-    const float Frame = 1f / 60f;
-
-    Runner runner = null!;
-    readonly ScriptedInput finger = new();
     Vector2 a, b;
     int frame;
 
     [GlobalSetup]
     public void Setup()
     {
-        GameLayers.Apply();
-        runner = new Runner();
-        runner.GetSystem<InputSystem>().source = finger;
-        TownContent.Register();
-        SceneManager.LoadScene(GameScene.Name);
-        runner.Step(Frame, 120);
+        StartScene(GameScene.Name, 120);
 
         Tap("BT_Edit");
         Tap("Tab_Buildings");
@@ -63,9 +51,6 @@ public class MenuDragBenchmarks
         var p = camera.WorldToScreenPoint(world);
         return new Vector2(p.x, p.y);
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => runner.Dispose();
 
     /// <summary>One frame with the finger a little further along between two tiles.</summary>
     [Benchmark]

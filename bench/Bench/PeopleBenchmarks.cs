@@ -1,11 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Quillon.Platform.Input;
 using Quillon.Platform.Mathematics;
 using Quillon.Platform.Objects;
 using Quillon.Platform.Physics;
 using Quillon.Platform.Rendering;
-using Quillon.Platform.Scenes;
-using Quillon.Platform.Timing;
 using Quillon.Tesselar;
 using Quillon.Tesselar.Content;
 
@@ -16,26 +13,18 @@ namespace Quillon.Bench;
 /// carried by a finger that keeps moving, on top of the town's 32 cars and 4 trains. A frame must allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
-public class PeopleBenchmarks
+public class PeopleBenchmarks : FrameBenchmark
 {
-    const float Frame = 1f / 60f;
     public const int standing = 30;
     public const int seated = 4;
 
-    Runner runner = null!;
-    readonly ScriptedInput finger = new();
     Vector2 a, b;
     bool flip;
 
     [GlobalSetup]
     public void Setup()
     {
-        GameLayers.Apply();
-        runner = new Runner();
-        runner.GetSystem<InputSystem>().source = finger;
-        TownContent.Register();
-        SceneManager.LoadScene(FullTownScene.Name);
-        runner.Step(Frame, 600);
+        StartScene(FullTownScene.Name, 600);
 
         var cast = PeopleTemplates.all;
         for (int i = 0; i < standing; i++)
@@ -75,9 +64,6 @@ public class PeopleBenchmarks
         if (!drag.isDrag) throw new InvalidOperationException("the finger did not pick the person up");
         runner.Step(Frame, 600);
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => runner.Dispose();
 
     /// <summary>One frame of the full town with its people, the carried one moving.</summary>
     [Benchmark]

@@ -1,10 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Quillon.Platform.Input;
 using Quillon.Platform.Mathematics;
 using Quillon.Platform.Objects;
 using Quillon.Platform.Physics;
 using Quillon.Platform.Rendering;
-using Quillon.Platform.Timing;
 
 namespace Quillon.Bench;
 
@@ -14,9 +12,8 @@ namespace Quillon.Bench;
 /// and an idle frame. None of it may allocate.
 /// </summary>
 [MemoryDiagnoser]
-public class TouchDispatchBenchmarks
+public class TouchDispatchBenchmarks : FrameBenchmark
 {
-    const float Frame = 1f / 60f;
     const int Side = 7;
 
     /// <summary>Takes every touch and lets go at the release, like most toys of the town.</summary>
@@ -41,8 +38,6 @@ public class TouchDispatchBenchmarks
         public override void ResetRelease() { }
     }
 
-    Runner runner = null!;
-    ScriptedInput script = null!;
     readonly Vector2[] _screens = new Vector2[Side * Side];
     readonly Toy[] _toys = new Toy[Side * Side];
     int _next;
@@ -50,9 +45,7 @@ public class TouchDispatchBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        runner = new Runner();
-        script = new ScriptedInput();
-        runner.GetSystem<InputSystem>().source = script;
+        StartRunner();
 
         var cameraObject = new SceneObject("Main Camera") { tag = "MainCamera" };
         cameraObject.transform.position = new Vector3(0, 50, 0);
@@ -81,9 +74,6 @@ public class TouchDispatchBenchmarks
             if (_toys[i].touches != 1) throw new InvalidOperationException($"toy {i} was touched {_toys[i].touches} times");
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => runner.Dispose();
-
     /// <summary>One tap on the next toy: four frames.</summary>
     [Benchmark(OperationsPerInvoke = 4)]
     public void TapFrames()
@@ -96,11 +86,11 @@ public class TouchDispatchBenchmarks
     {
         var screen = _screens[_next];
         _next = (_next + 1) % _screens.Length;
-        script.FingerDown(0, screen);
+        finger.FingerDown(0, screen);
         runner.Step(Frame);
-        script.MoveFinger(0, screen + new Vector2(1, 1));
+        finger.MoveFinger(0, screen + new Vector2(1, 1));
         runner.Step(Frame);
-        script.FingerUp(0);
+        finger.FingerUp(0);
         runner.Step(Frame);
         runner.Step(Frame);
     }

@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Quillon.Platform.Scenes;
-using Quillon.Platform.Timing;
 using Quillon.Tesselar;
 using Quillon.Tesselar.Content;
 
@@ -12,28 +10,17 @@ namespace Quillon.Bench;
 /// piece may allocate.
 /// </summary>
 [MemoryDiagnoser]
-public class TrafficBenchmarks
+public class TrafficBenchmarks : FrameBenchmark
 {
-    const float Frame = 1f / 60f;
-
-    Runner runner = null!;
-
     [GlobalSetup]
     public void Setup()
     {
-        runner = new Runner();
-        GameLayers.Apply();
-        TownContent.Register();
-        SceneManager.LoadScene(TrafficScene.Name);
-        runner.Step(Frame, 2);
+        StartScene(TrafficScene.Name, 2);
         var board = Grid.instance!;
         int[][] tiles = { new[] { 3, 2 }, new[] { 3, 3 }, new[] { 2, 4 }, new[] { 1, 3 }, new[] { 3, 1 }, new[] { 1, 4 } };
         foreach (var t in tiles) VehiculePlacement.Spawn(board, VehiculeTemplates.CarName, new IVector2(t[0], t[1]), true);
         runner.Step(Frame, 2);
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => runner.Dispose();
 
     /// <summary>Sixty frames: a second of driving for eight vehicles.</summary>
     [Benchmark]

@@ -1,9 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Quillon.Platform.Input;
 using Quillon.Platform.Mathematics;
 using Quillon.Platform.Objects;
 using Quillon.Platform.Rendering;
-using Quillon.Platform.Timing;
 using Quillon.Tesselar;
 using Quillon.Tesselar.Content;
 using Quillon.Platform.Display;
@@ -16,12 +14,8 @@ namespace Quillon.Bench.Construction;
 /// between two places, so that every frame snaps, checks the footprint and shows the marker. None of it may allocate.
 /// </summary>
 [MemoryDiagnoser]
-public class DragBenchmarks
+public class DragBenchmarks : FrameBenchmark
 {
-    const float Frame = 1f / 60f;
-
-    Runner runner = null!;
-    ScriptedInput finger = null!;
     Vector2 _a, _b;
     bool _atA;
 
@@ -31,11 +25,7 @@ public class DragBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        GameLayers.Apply();
-        runner = new Runner();
-        finger = new ScriptedInput();
-        runner.GetSystem<InputSystem>().source = finger;
-        TownContent.Register();
+        StartGame();
         GameScene.BuildCommon(0f, 90f);
         var board = TownBoard.Build();
         var camera = Camera.main!;
@@ -71,9 +61,6 @@ public class DragBenchmarks
         // Warm up: a few trips size every list on the way.
         for (int i = 0; i < 60; i++) CarryOneFrame();
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => runner.Dispose();
 
     [Benchmark]
     public void CarryOneFrame()

@@ -5,7 +5,6 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Quillon.Platform.Scenes;
 using Quillon.Platform.Services;
-using Quillon.Platform.Timing;
 using Quillon.Tesselar;
 using Quillon.Tesselar.Content;
 
@@ -21,12 +20,10 @@ namespace Quillon.Bench.Persistence;
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.ColdStart, launchCount: 6, warmupCount: 0, iterationCount: 1, invocationCount: 1, id: "First")]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 5, iterationCount: 20, invocationCount: 1, id: "Warm")]
-public class SaveLoadBenchmarks
+public class SaveLoadBenchmarks : FrameBenchmark
 {
-    const float Frame = 1f / 60f;
     const string Town = "01012510000";
 
-    Runner _runner = null!;
     string _folder = "";
     IDisposable? _dataScope;
     byte[] _town = Array.Empty<byte>();
@@ -36,14 +33,10 @@ public class SaveLoadBenchmarks
 
     void Open()
     {
-        GameLayers.Apply();
-        TownContent.Register();
         _folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tesselar-bench-save-" + Guid.NewGuid().ToString("N"));
         _dataScope = Application.OverridePersistentDataPath(_folder);
         SlotManager.PreparreSaveDirectory();
-        _runner = new Runner();
-        SceneManager.LoadScene(FullTownScene.Name);
-        _runner.Step(Frame, 600);
+        StartScene(FullTownScene.Name, 600);
     }
 
     [GlobalSetup(Targets = new[] { nameof(Save), nameof(SaveWithSerializer) })]
@@ -70,13 +63,12 @@ public class SaveLoadBenchmarks
     public void EmptyBoard()
     {
         SceneManager.LoadScene(GameScene.Name);
-        _runner.Step(Frame, 2);
+        runner.Step(Frame, 2);
     }
 
-    [GlobalCleanup]
-    public void Cleanup()
+    public override void Cleanup()
     {
-        _runner.Dispose();
+        base.Cleanup();
         _dataScope?.Dispose();
         Directory.Delete(_folder, true);
     }

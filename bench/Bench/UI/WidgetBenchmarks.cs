@@ -1,8 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Quillon.Platform.Input;
 using Quillon.Platform.Mathematics;
 using Quillon.Platform.Objects;
-using Quillon.Platform.Timing;
 using Quillon.Platform.UI;
 
 namespace Quillon.Bench.UI;
@@ -13,12 +11,8 @@ namespace Quillon.Bench.UI;
 /// input, hit-tests the widgets, sends enter and exit and drags. None of it may allocate.
 /// </summary>
 [MemoryDiagnoser]
-public class WidgetBenchmarks
+public class WidgetBenchmarks : FrameBenchmark
 {
-    const float Frame = 1f / 60f;
-
-    Runner runner = null!;
-    ScriptedInput script = null!;
     CanvasSystem canvases = null!;
     readonly List<Graphic> graphics = new();
     int frame;
@@ -26,9 +20,7 @@ public class WidgetBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        runner = new Runner();
-        script = new ScriptedInput();
-        runner.GetSystem<InputSystem>().source = script;
+        StartRunner();
         canvases = runner.GetSystem<CanvasSystem>();
 
         var canvas = UiBuilder.Canvas("Menu", new Vector2(1920, 1080));
@@ -42,12 +34,9 @@ public class WidgetBenchmarks
                     .Anchored(Anchors.BottomLeft, new Vector2(20 + (b % 2) * 210, 20 + (b / 2) * 210), new Vector2(190, 190));
             }
         }
-        script.FingerDown(0, new Vector2(10, 100));
+        finger.FingerDown(0, new Vector2(10, 100));
         runner.Step(Frame, 3);
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => runner.Dispose();
 
     /// <summary>One frame with the finger moved 7 pixels along the menu (and back at its end).</summary>
     [Benchmark]
@@ -55,7 +44,7 @@ public class WidgetBenchmarks
     {
         runner.MakeCurrent();
         frame = (frame + 1) % 180;
-        script.MoveFinger(0, new Vector2(10 + frame * 7, 100 + (frame & 15)));
+        finger.MoveFinger(0, new Vector2(10 + frame * 7, 100 + (frame & 15)));
         runner.Step(Frame);
     }
 

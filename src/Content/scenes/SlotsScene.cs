@@ -59,6 +59,7 @@ public static class SlotsScene
         var manager = new SceneObject(ManagerName).AddComponent<SlotManager>();
 
         float rowWidth = slotCount * cardSize.x + (slotCount - 1) * cardGap;
+        row.sceneObject.AddComponent<FitWidth>(fit => fit.width = rowWidth);
         for (int i = 0; i < slotCount; i++)
         {
             var position = new Vector2(-rowWidth * 0.5f + cardSize.x * 0.5f + i * (cardSize.x + cardGap), 10f);

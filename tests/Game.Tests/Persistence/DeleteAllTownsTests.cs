@@ -1,4 +1,3 @@
-using Quillon.Platform.Rendering;
 using Quillon.Platform.UI;
 using Quillon.Tesselar.Content;
 
@@ -9,25 +8,6 @@ namespace Quillon.Tesselar.Tests.Persistence;
 public class DeleteAllTownsTests : PersistenceFixture
 {
     static readonly string[] Towns = { "01012510001", "01012510002", "01012510003" };
-
-    void MakeTown(string name)
-    {
-        Assert.True(SaveLoad.TrySave(name, false));
-        File.WriteAllBytes(SlotManager.NewThumbPath(name), new Texture2D(8, 8).EncodeToJPG(75));
-    }
-
-    SlotManager OpenSlots()
-    {
-        SceneManager.LoadScene(SlotsScene.Name);
-        var manager = EngineObject.FindObjectOfType<SlotManager>()!;
-        for (int i = 0; i < 2000 && !manager.isReady; i++)
-        {
-            Step();
-            if (!manager.isReady) Thread.Sleep(1);
-        }
-        Assert.True(manager.isReady);
-        return manager;
-    }
 
     static void Press(string name) => EngineObject.FindObjectsOfType<Button>().Single(b => b.name == name).onClick.Invoke();
 

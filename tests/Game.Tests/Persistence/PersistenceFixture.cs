@@ -1,3 +1,4 @@
+using Quillon.Platform.Rendering;
 using Quillon.Tesselar.Content;
 using Quillon.Tesselar.Tests.Grid;
 using Board = Quillon.Tesselar.Grid;
@@ -92,6 +93,34 @@ public abstract class PersistenceFixture : GameFixture
     protected static Tile TileAt(int x, int y) => board.GetTile(x, y)!;
 
     protected string TownFile(string name) => SlotManager.NewLevelPath(name);
+
+    /// <summary>Saves the (empty) live town under <paramref name="name"/> and gives it a small picture.</summary>
+    protected void MakeTown(string name, bool withPicture = true)
+    {
+        Assert.True(SaveLoad.TrySave(name, false));
+        if (withPicture) WritePicture(name);
+    }
+
+    protected static void WritePicture(string name)
+    {
+        var picture = new Texture2D(8, 8);
+        File.WriteAllBytes(SlotManager.NewThumbPath(name), picture.EncodeToJPG(75));
+    }
+
+    /// <summary>Opens the slot screen and steps it until its scan of the save folder has filled the slots.</summary>
+    protected SlotManager OpenSlots()
+    {
+        SceneManager.LoadScene(SlotsScene.Name);
+        var manager = EngineObject.FindObjectOfType<SlotManager>()!;
+        // The pictures are read in the background: frames go on until the scan has filled the slots.
+        for (int i = 0; i < 2000 && !manager.isReady; i++)
+        {
+            Step();
+            if (!manager.isReady) Thread.Sleep(1);
+        }
+        Assert.True(manager.isReady);
+        return manager;
+    }
 
     /// <summary>Steps frames until the overview camera has written every picture asked for: the render, the
     /// read-back and the JPEG written on a worker take a few frames.</summary>

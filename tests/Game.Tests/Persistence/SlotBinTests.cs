@@ -1,5 +1,4 @@
 using Quillon.Platform.Rendering;
-using Quillon.Tesselar.Content;
 
 namespace Quillon.Tesselar.Tests.Persistence;
 
@@ -14,15 +13,6 @@ public class SlotBinTests : PersistenceFixture
         var picture = new Texture2D(16, 16);
         picture.SetPixel(x, 3, Color.red);
         File.WriteAllBytes(SlotManager.NewThumbPath(name), picture.EncodeToJPG(75));
-    }
-
-    SlotManager OpenSlots()
-    {
-        SceneManager.LoadScene(SlotsScene.Name);
-        var manager = EngineObject.FindObjectOfType<SlotManager>()!;
-        for (int i = 0; i < 2000 && !manager.isReady; i++) { Step(); if (!manager.isReady) Thread.Sleep(1); }
-        Assert.True(manager.isReady);
-        return manager;
     }
 
     static void Delete(SlotManager manager, int slot)

@@ -23,7 +23,7 @@ public class SlotPagesTests : PersistenceFixture
         }
     }
 
-    SlotManager OpenSlots()
+    SlotManager OpenSlotsWithPictures()
     {
         SceneManager.LoadScene(SlotsScene.Name);
         var manager = EngineObject.FindObjectOfType<SlotManager>()!;
@@ -51,7 +51,7 @@ public class SlotPagesTests : PersistenceFixture
     public void Pages_turn_over_the_towns_and_only_the_pictures_near_the_page_in_view_are_held()
     {
         MakeTowns(23);
-        var manager = OpenSlots();
+        var manager = OpenSlotsWithPictures();
 
         Assert.Equal(23, manager._goodLevelsName.Count);
         Assert.False(manager.BT_previousPage!.sceneObject.activeSelf);
@@ -88,7 +88,7 @@ public class SlotPagesTests : PersistenceFixture
     public void Deleting_the_only_town_of_the_last_page_goes_back_a_page()
     {
         MakeTowns(6);
-        var manager = OpenSlots();
+        var manager = OpenSlotsWithPictures();
         manager.TurnPage(1);
         Assert.Equal(5, manager.firstShown);
 

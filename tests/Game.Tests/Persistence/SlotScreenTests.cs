@@ -7,33 +7,6 @@ namespace Quillon.Tesselar.Tests.Persistence;
 /// <summary>The slot screen over a save folder of the test's own: what it lists, opens and deletes.</summary>
 public class SlotScreenTests : PersistenceFixture
 {
-    /// <summary>Saves the (empty) live town under <paramref name="name"/> and gives it a small picture.</summary>
-    void MakeTown(string name, bool withPicture = true)
-    {
-        Assert.True(SaveLoad.TrySave(name, false));
-        if (withPicture) WritePicture(name);
-    }
-
-    static void WritePicture(string name)
-    {
-        var picture = new Texture2D(8, 8);
-        File.WriteAllBytes(SlotManager.NewThumbPath(name), picture.EncodeToJPG(75));
-    }
-
-    SlotManager OpenSlots()
-    {
-        SceneManager.LoadScene(SlotsScene.Name);
-        var manager = EngineObject.FindObjectOfType<SlotManager>()!;
-        // The pictures are read in the background: frames go on until the scan has filled the slots.
-        for (int i = 0; i < 2000 && !manager.isReady; i++)
-        {
-            Step();
-            if (!manager.isReady) Thread.Sleep(1);
-        }
-        Assert.True(manager.isReady);
-        return manager;
-    }
-
     static bool Shown(Component c) => c.sceneObject.activeInHierarchy;
 
     static bool Shown(SceneObject o) => o.activeInHierarchy;
@@ -80,6 +53,34 @@ public class SlotScreenTests : PersistenceFixture
         Assert.Equal(((RectTransform)manager.Slots[0].transform).anchoredPosition, manager.BT_newLevel!.anchoredPosition);
         for (int i = 0; i < manager.Slots.Count; i++) Assert.False(Shown(manager.Slots[i]));
         Assert.True(Directory.Exists(SlotManager.pathMap()) && Directory.Exists(SlotManager.pathThumb()));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(800, 600)]
+    [InlineData(1000, 1000)]
+    public void Every_card_of_a_full_page_is_whole_on_the_screen(int width, int height)
+    {
+        int oldWidth = Screen.width, oldHeight = Screen.height;
+        try
+        {
+            Screen.SetSize(width, height);
+            for (int i = 0; i < SlotsScene.slotCount; i++) MakeTown("0101251000" + i);
+            var manager = OpenSlots();
+            Step(2);
+
+            for (int i = 0; i < SlotsScene.slotCount; i++)
+            {
+                var rect = ((RectTransform)manager.Slots[i].transform).screenRect;
+                Assert.True(rect.xMin >= 0f && rect.xMax <= width, $"card {i} spans {rect.xMin} to {rect.xMax}");
+                Assert.True(rect.width >= 64f && rect.height >= 64f, $"card {i} is {rect.width} by {rect.height}");
+            }
+        }
+        finally
+        {
+            Screen.SetSize(oldWidth, oldHeight);
+        }
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using Quillon.Platform.Rendering;
 using Quillon.Platform.UI;
 using Quillon.Tesselar.Content;
 
@@ -12,25 +11,6 @@ public class SlotScreenWaysTests : PersistenceFixture
     readonly ScriptedInput input = new();
 
     public SlotScreenWaysTests() => runner.GetSystem<InputSystem>().source = input;
-
-    void MakeTown(string name)
-    {
-        Assert.True(SaveLoad.TrySave(name, false));
-        File.WriteAllBytes(SlotManager.NewThumbPath(name), new Texture2D(8, 8).EncodeToJPG(75));
-    }
-
-    SlotManager OpenSlots()
-    {
-        SceneManager.LoadScene(SlotsScene.Name);
-        var manager = EngineObject.FindObjectOfType<SlotManager>()!;
-        for (int i = 0; i < 2000 && !manager.isReady; i++)
-        {
-            Step();
-            if (!manager.isReady) Thread.Sleep(1);
-        }
-        Assert.True(manager.isReady);
-        return manager;
-    }
 
     void PressBack()
     {
