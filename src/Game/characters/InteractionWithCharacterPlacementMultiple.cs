@@ -12,15 +12,7 @@ public class InteractionWithCharacterPlacementMultiple : InteractionWithCharacte
 
     public int currentNbOfChars;
 
-    public override DragCharacter? someoneInside
-    {
-        get
-        {
-            for (int i = allChars.Length - 1; i >= 0; i--)
-                if (allChars[i] is not null) return allChars[i];
-            return null;
-        }
-    }
+    public override DragCharacter? someoneInside => CharacterSeats.InHighestSeat(allChars);
 
     protected override void Start()
     {
@@ -51,17 +43,13 @@ public class InteractionWithCharacterPlacementMultiple : InteractionWithCharacte
 
     public override bool TakeBack(DragCharacter cha, int seat)
     {
-        int slot = FreeSeat(allChars, seat);
+        int slot = CharacterSeats.FreeSeat(allChars, seat);
         if (slot < 0) return false;
         InteractionWithCharacterPlacement.Seat(cha, placeholder[slot]);
         allChars[slot] = cha;
         currentNbOfChars++;
         return base.CharacterReleaseOn(cha);
     }
-
-    /// <summary><paramref name="wanted"/> when that seat is free, else the first free one; -1 when all are taken.</summary>
-    internal static int FreeSeat(DragCharacter?[] seats, int wanted)
-        => wanted >= 0 && wanted < seats.Length && seats[wanted] is null ? wanted : Array.IndexOf(seats, null);
 
     public override bool OnTouch()
     {
@@ -88,9 +76,7 @@ public class InteractionWithCharacterPlacementMultiple : InteractionWithCharacte
     public override void ReleaseCharacter()
     {
         if (currentNbOfChars <= 0) return;
-        int seat = 0;
-        for (int i = allChars.Length - 1; i >= 0; i--)
-            if (allChars[i] is not null) { seat = i; break; }
+        int seat = Math.Max(0, CharacterSeats.HighestTaken(allChars));
         var leaving = allChars[seat];
         if (leaving is null) return;
         leaving.IsReleaseByAttach();

@@ -26,15 +26,7 @@ public class InteractionWithCharacterSpecialHomeMultiplesChars : InteractionWith
     public BoxCollider? hit;
     public int currentNbOfChars;
 
-    public override DragCharacter? someoneInside
-    {
-        get
-        {
-            for (int i = allChars.Length - 1; i >= 0; i--)
-                if (allChars[i] is not null) return allChars[i];
-            return null;
-        }
-    }
+    public override DragCharacter? someoneInside => CharacterSeats.InHighestSeat(allChars);
 
     protected override void Start()
     {
@@ -68,7 +60,7 @@ public class InteractionWithCharacterSpecialHomeMultiplesChars : InteractionWith
 
     public override bool TakeBack(DragCharacter cha, int seat)
     {
-        int slot = InteractionWithCharacterPlacementMultiple.FreeSeat(allChars, seat);
+        int slot = CharacterSeats.FreeSeat(allChars, seat);
         if (slot < 0) return false;
         cha.sceneObject.SetActive(false);
         InteractionWithCharacterSpecialHome.ShowFigure(cha, hotspots[slot]);
@@ -88,7 +80,7 @@ public class InteractionWithCharacterSpecialHomeMultiplesChars : InteractionWith
     public override void ReleaseCharacter()
     {
         if (currentNbOfChars <= 0) return;
-        int seat = HighestOccupied();
+        int seat = Math.Max(0, CharacterSeats.HighestTaken(allChars));
         _char = allChars[seat];
         allChars[seat] = null;
         if (_char is not null && GameMode.instance.currentState == GameMode.States.PlayMode)
@@ -118,13 +110,6 @@ public class InteractionWithCharacterSpecialHomeMultiplesChars : InteractionWith
     }
 
     public override Vector3 ExitPoint(DragCharacter cha) => transform.TransformPoint(positionOfRelease);
-
-    int HighestOccupied()
-    {
-        for (int i = allChars.Length - 1; i >= 0; i--)
-            if (allChars[i] is not null) return i;
-        return 0;
-    }
 
     /// <summary>Empties every hotspot; the characters themselves stay hidden.</summary>
     void ReleaseCharacterDisable()

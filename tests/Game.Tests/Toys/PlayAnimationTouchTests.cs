@@ -2,30 +2,6 @@ namespace Quillon.Tesselar.Tests.Toys;
 
 public class PlayAnimationTouchTests : ToyFixture
 {
-    static AnimationClip Pose(string name, float scale)
-    {
-        var clip = new AnimationClip(name);
-        foreach (var axis in new[] { "x", "y", "z" })
-            clip.SetCurve("", typeof(Transform), "localScale." + axis, AnimationCurve.Constant(0f, 0.5f, scale));
-        return clip;
-    }
-
-    /// <summary>Rest (scale 1) → Bounce (scale 1.5) on the trigger "Click", back when the pose has played.</summary>
-    static AnimatorController Bouncer()
-    {
-        var c = new AnimatorController("Bouncer");
-        c.AddParameter("Click", AnimatorControllerParameterType.Trigger);
-        var sm = c.layers[0].stateMachine;
-        var rest = sm.AddState("Rest", Pose("Rest", 1f));
-        var bounce = sm.AddState("Bounce", Pose("Bounce", 1.5f));
-        var go = rest.AddTransition(bounce);
-        go.duration = 0f;
-        go.AddCondition(AnimatorConditionMode.If, 0f, "Click");
-        var back = bounce.AddTransition(rest, true);
-        back.duration = 0f;
-        return c;
-    }
-
     /// <summary>Closed (scale 1) ⇄ Open (scale 2) by the flag "Open".</summary>
     static AnimatorController Door()
     {

@@ -170,26 +170,4 @@ public class TouchCafeTests : ToyFixture
         Step((int)(2.2f / Frame));
         Assert.Null(cafeObject.GetComponent<Touchable>());
     }
-
-    static AnimatorController Bouncer()
-    {
-        var c = new AnimatorController("Bouncer");
-        c.AddParameter("Click", AnimatorControllerParameterType.Trigger);
-        var sm = c.layers[0].stateMachine;
-        var rest = sm.AddState("Rest", Pose("Rest", 1f));
-        var bounce = sm.AddState("Bounce", Pose("Bounce", 1.5f));
-        var go = rest.AddTransition(bounce);
-        go.duration = 0f;
-        go.AddCondition(AnimatorConditionMode.If, 0f, "Click");
-        var back = bounce.AddTransition(rest, true);
-        back.duration = 0f;
-        return c;
-    }
-
-    static AnimationClip Pose(string name, float scale)
-    {
-        var clip = new AnimationClip(name);
-        clip.SetCurve("", typeof(Transform), "localScale.y", AnimationCurve.Constant(0f, 0.5f, scale));
-        return clip;
-    }
 }

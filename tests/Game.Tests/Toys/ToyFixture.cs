@@ -28,6 +28,31 @@ public abstract class ToyFixture : TouchFixture
 
     protected static void Mode(GameMode.States mode) => GameMode.instance.ChangeState(mode);
 
+    /// <summary>A clip that holds the object at a uniform <paramref name="scale"/> for half a second.</summary>
+    protected static AnimationClip Pose(string name, float scale)
+    {
+        var clip = new AnimationClip(name);
+        foreach (var axis in new[] { "x", "y", "z" })
+            clip.SetCurve("", typeof(Transform), "localScale." + axis, AnimationCurve.Constant(0f, 0.5f, scale));
+        return clip;
+    }
+
+    /// <summary>Rest (scale 1) → Bounce (scale 1.5) on the trigger "Click", back when the pose has played.</summary>
+    protected static AnimatorController Bouncer()
+    {
+        var c = new AnimatorController("Bouncer");
+        c.AddParameter("Click", AnimatorControllerParameterType.Trigger);
+        var sm = c.layers[0].stateMachine;
+        var rest = sm.AddState("Rest", Pose("Rest", 1f));
+        var bounce = sm.AddState("Bounce", Pose("Bounce", 1.5f));
+        var go = rest.AddTransition(bounce);
+        go.duration = 0f;
+        go.AddCondition(AnimatorConditionMode.If, 0f, "Click");
+        var back = bounce.AddTransition(rest, true);
+        back.duration = 0f;
+        return c;
+    }
+
     /// <summary>Counts the calls of the operations a message names.</summary>
     protected sealed class Bell : Behaviour
     {
