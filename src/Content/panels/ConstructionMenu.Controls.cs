@@ -21,6 +21,12 @@ public static partial class ConstructionMenu
 
         int count = tabs.Length + 1;
         float width = count * tabSize + (count - 1) * Gap;
+        bar.sceneObject.AddComponent<TabBarFit>(fit =>
+        {
+            fit.width = Math.Max(width, MaxRowWidth) + 2f * Gap;
+            fit.leftClear = Margin + modeSize;
+            fit.rightClear = Gap;
+        });
         var strip = UiBuilder.Image(bar, "Tab Strip", panel, cornerRadius: 30f)
             .Anchored(Anchors.BottomCenter, new Vector2(0f, TabRowY - 8f), new Vector2(width + 2f * Gap, tabSize + 16f));
         strip.raycastTarget = true;

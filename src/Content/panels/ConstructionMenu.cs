@@ -84,7 +84,7 @@ public static partial class ConstructionMenu
 
         BuildDeleteFrame(root);
         BuildTabs(root);
-        FrameEditAboveMenu(mainCamera, canvas);
+        FrameEditAboveMenu(mainCamera, canvas, root.transform.Find(TabsName));
         BuildModeSwitch(root);
         BuildCornerButtons(root);
         EditHistoryButtons.Build(root);
@@ -119,13 +119,14 @@ public static partial class ConstructionMenu
     }
 
     /// <summary>In edit the camera fits the whole board above the menu's tallest stack of rows.</summary>
-    static void FrameEditAboveMenu(Camera mainCamera, Canvas canvas)
+    static void FrameEditAboveMenu(Camera mainCamera, Canvas canvas, Transform? menuBar)
     {
         if (mainCamera.GetComponent<CameraManager>() is not { } manager) return;
         manager.editFraming = mainCamera.sceneObject.AddComponent<EditFraming>(framing =>
         {
             framing.menuScaler = canvas.GetComponent<CanvasScaler>();
             framing.menuHeight = coveredHeight;
+            framing.menuBar = menuBar;
         });
     }
 

@@ -56,7 +56,7 @@ public static class GrownUpsPanel
         var view = panel.sceneObject.AddComponent<GrownUpsPanelView>();
 
         Label(view, cardImage, "GrownUpsTitle", "gate.title", 46, new Vector2(56f, -34f), new Vector2(700f, 64f), bold: true);
-        var close = UiBuilder.Button(cardImage, CloseName, closeButton, cornerRadius: 42f).Anchored(Anchors.TopRight, new Vector2(-20f, -20f), new Vector2(84f, 84f));
+        var close = UiBuilder.Button(cardImage, CloseName, closeButton, cornerRadius: 42f).Anchored(Anchors.TopRight, new Vector2(-20f, -20f), new Vector2(84f, 84f)).Answering(MenuSounds.close);
         Picture(close, ShellIcons.plus, 56f).transform.localRotation = Quaternion.Euler(0f, 0f, 45f);
         close.onClick.AddListener(view.Close);
 

@@ -78,7 +78,7 @@ public static class ParentalGatePanel
             int id = i;
             var button = UiBuilder.Button(cardImage, AnswerPrefix + i, buttonColors[i % buttonColors.Length], cornerRadius: 34f)
                 .Anchored(Anchors.BottomCenter, new Vector2(-rowWidth * 0.5f + buttonSize * 0.5f + i * (buttonSize + buttonGap), 40f),
-                    new Vector2(buttonSize, buttonSize));
+                    new Vector2(buttonSize, buttonSize)).Answering();
             var label = UiBuilder.Text(button, "Label", "", 60, ink).Stretched();
             label.fontStyle = FontStyle.Bold;
             label.raycastTarget = false;
@@ -87,7 +87,7 @@ public static class ParentalGatePanel
         }
 
         var close = UiBuilder.Button(cardImage, CloseName, closeButton, cornerRadius: 42f)
-            .Anchored(Anchors.TopRight, new Vector2(-20f, -20f), new Vector2(84f, 84f));
+            .Anchored(Anchors.TopRight, new Vector2(-20f, -20f), new Vector2(84f, 84f)).Answering(MenuSounds.close);
         CrossBar(close, 45f);
         CrossBar(close, -45f);
         close.onClick.AddListener(() => Close(gate));

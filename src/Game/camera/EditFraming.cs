@@ -16,6 +16,9 @@ public class EditFraming : Behaviour
     /// <summary>How high the menu reaches from the bottom of the screen with its most rows open, reference pixels.</summary>
     public float menuHeight;
 
+    /// <summary>The menu's bar: a narrow window shrinks it (about its bottom), and the height it covers with it.</summary>
+    public Transform? menuBar;
+
     /// <summary>Half the side of the square that must stay in view: the board and its rim, world units.</summary>
     public float boardHalfWidth = 11.2f;
 
@@ -33,7 +36,10 @@ public class EditFraming : Behaviour
     {
         float covered = 0f;
         if (menuScaler is not null && pixelHeight > 0f)
-            covered = menuHeight * menuScaler.ComputeScaleFactor(Screen.width, Screen.height) / pixelHeight;
+        {
+            float barScale = EngineObject.Exists(menuBar) ? menuBar!.localScale.y : 1f;
+            covered = menuHeight * barScale * menuScaler.ComputeScaleFactor(Screen.width, Screen.height) / pixelHeight;
+        }
         float bottom = Mathf.Clamp(covered + margin, 0f, 0.8f), top = 1f - margin;
 
         var inverse = Quaternion.Inverse(Quaternion.Euler(pitch, 45f, 0f));

@@ -217,9 +217,32 @@ public class PeopleInTownFileTests : CharacterFixture
         CarryTo(cat, Above(Houses.cottages[0], 0.5f));
         Assert.True(leave.Keep(pictureNow: false));
 
-        LoadDefaultScene.ResetStatics();
-        OpenAgain();
+        // Opened again as a child opens it, the cat is at the cottage's window, and only watching writes nothing.
+        SceneManager.LoadScene(GameScene.Name);
+        Step(10);
         Assert.Equal(new[] { "Cat in " + Houses.cottages[0] + " seat 0" }, WhoIsWhere());
+        Assert.False(EngineObject.FindObjectOfType<LeaveTown>()!.Keep(pictureNow: false));
+    }
+
+    [Fact]
+    public void A_town_saved_while_it_is_edited_keeps_its_hidden_people_where_they_come_back()
+    {
+        BuildPlaces();
+        var dog = Person("Dog", Near(0, 5));
+        CarryTo(Person("Baker", InFrontOf(2, 4)), Above(Houses.cottages[0], 0.5f));
+        var door = Holder<InteractionWithCharacterSpecialHome>(Houses.cottages[0]).ExitPoint(Cast("Baker"));
+        var stood = dog.transform.position;
+        GameMode.instance.ChangeState(GameMode.States.EditMode);
+        Step();
+        Assert.False(dog.sceneObject.activeSelf);
+
+        Assert.True(SaveLoad.TrySave(TownName, false));
+        OpenAgain();
+
+        // Leaving play let the baker out at the cottage's door; both stand, as they would on going back to play.
+        Assert.Equal(new[] { "Baker stands", "Dog stands" }, WhoIsWhere());
+        AssertStandsNear(stood, Cast("Dog"), 0.1f);
+        AssertStandsNear(door, Cast("Baker"), 0.3f);
     }
 
     /// <summary>Broken person records, each put three times in a town that also holds a good one.</summary>
