@@ -21,12 +21,6 @@ public static partial class ConstructionMenu
 
         int count = tabs.Length + 1;
         float width = count * tabSize + (count - 1) * Gap;
-        bar.sceneObject.AddComponent<TabBarFit>(fit =>
-        {
-            fit.width = Math.Max(width, MaxRowWidth) + 2f * Gap;
-            fit.leftClear = Margin + modeSize;
-            fit.rightClear = Gap;
-        });
         var strip = UiBuilder.Image(bar, "Tab Strip", panel, cornerRadius: 30f)
             .Anchored(Anchors.BottomCenter, new Vector2(0f, TabRowY - 8f), new Vector2(width + 2f * Gap, tabSize + 16f));
         strip.raycastTarget = true;
@@ -43,8 +37,19 @@ public static partial class ConstructionMenu
         delete.Anchored(Anchors.BottomCenter, new Vector2(width * 0.5f - tabSize * 0.5f, TabRowY), new Vector2(tabSize, tabSize));
         delete.sceneObject.AddComponent<Animator>().runtimeAnimatorController = MenuLooks.deleteTab;
 
-        int rows = BuildSubMenus(subMenus, MenuCatalogue.Build());
+        var widest = new float[2];
+        int rows = BuildSubMenus(subMenus, MenuCatalogue.Build(), widest);
         coveredHeight = FirstRowY + (rows - 1) * RowStep + buttonSize + 10f;
+        // The bar and the first row stand beside the edit/play switch, the rows above beside the undo and redo
+        // buttons on the right.
+        bar.sceneObject.AddComponent<TabBarFit>(fit =>
+        {
+            fit.width = Math.Max(width + 2f * Gap, widest[0]);
+            fit.upperWidth = widest[1];
+            fit.leftClear = Margin + modeSize + Gap * 0.5f;
+            fit.rightClear = Gap;
+            fit.upperRightClear = EditHistoryButtons.columnWidth + Gap;
+        });
     }
 
     /// <summary>How high the open menu reaches from the bottom of the screen with its tallest stack of rows,
@@ -52,7 +57,7 @@ public static partial class ConstructionMenu
     public static float coveredHeight { get; private set; } = FirstRowY + buttonSize + 10f;
 
     /// <summary>Builds the sub-menus; answers the most rows any tab stacks.</summary>
-    static int BuildSubMenus(RectTransform subMenus, ConstructionMenuItems items)
+    static int BuildSubMenus(RectTransform subMenus, ConstructionMenuItems items, float[] widest)
     {
         // Rows of one tab stack upwards in the order their sub-menus are listed.
         var rowsOfTab = new Dictionary<string, int>();
@@ -70,7 +75,7 @@ public static partial class ConstructionMenu
             foreach (var button in subMenu.buttons)
                 if (ItemButton(holder, button) is { } item) controls.Add(item);
 
-            rowsOfTab[tab] = row + LayRows(holder, controls, row);
+            rowsOfTab[tab] = row + LayRows(holder, controls, row, widest);
             holder.sceneObject.SetActive(false);
         }
 
@@ -94,7 +99,7 @@ public static partial class ConstructionMenu
     /// <summary>Lays the controls out in centred rows above the tab bar, starting at row <paramref name="firstRow"/>,
     /// each row on a soft strip that takes touches (so a finger between two buttons never reaches the town); answers
     /// the number of rows used.</summary>
-    static int LayRows(RectTransform holder, List<RectTransform> controls, int firstRow)
+    static int LayRows(RectTransform holder, List<RectTransform> controls, int firstRow, float[] widest)
     {
         int perRow = Math.Max(1, (int)((MaxRowWidth + Gap) / (buttonSize + Gap)));
         int rows = (controls.Count + perRow - 1) / perRow;
@@ -103,6 +108,8 @@ public static partial class ConstructionMenu
             int first = r * perRow, count = Math.Min(perRow, controls.Count - first);
             float width = count * buttonSize + (count - 1) * Gap;
             float y = FirstRowY + (firstRow + r) * RowStep;
+            int level = firstRow + r == 0 ? 0 : 1;
+            widest[level] = Math.Max(widest[level], width + 2f * Gap);
             var strip = UiBuilder.Image(holder, "Row Strip", panel, cornerRadius: 30f)
                 .Anchored(Anchors.BottomCenter, new Vector2(0f, y - 10f), new Vector2(width + 2f * Gap, buttonSize + 20f));
             strip.transform.SetSiblingIndex(r);

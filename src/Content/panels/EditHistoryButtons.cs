@@ -17,6 +17,9 @@ public static class EditHistoryButtons
 
     const float Size = 112f;
     const float Margin = 28f;
+
+    /// <summary>How far the column of the two arrows reaches in from the right edge, reference pixels.</summary>
+    public const float columnWidth = Margin + Size;
     const float Gap = 22f;
 
     static readonly Color undoFace = Rgb(255, 176, 72);

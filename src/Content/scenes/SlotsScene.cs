@@ -31,10 +31,7 @@ public static class SlotsScene
 
     internal static readonly Color backdrop = Rgb(196, 226, 246);
     static readonly Color soft = Rgb(150, 160, 200);
-    static readonly Color card = Rgb(255, 250, 238);
-    static readonly Color ink = Rgb(58, 63, 102);
     static readonly Color fresh = Rgb(120, 204, 110);
-    static readonly Color danger = Rgb(236, 84, 72);
     static readonly Color sun = Rgb(255, 206, 48);
     static readonly Color emptyPicture = Rgb(214, 222, 232);
 
@@ -82,17 +79,17 @@ public static class SlotsScene
 
         // More towns than cards: arrows under the row turn to the next page and back.
         var previous = UiBuilder.Button(back, PreviousPageName, soft, cornerRadius: 50f)
-            .Anchored(Anchors.BottomCenter, new Vector2(-90f, 40f), new Vector2(120f, 120f));
+            .Anchored(Anchors.BottomCenter, new Vector2(-90f, 40f), new Vector2(120f, 120f)).Answering(MenuSounds.nextVariant);
         Icon(previous, ShellIcons.left, Color.white, 80f);
         manager.BT_previousPage = previous;
         var next = UiBuilder.Button(back, NextPageName, soft, cornerRadius: 50f)
-            .Anchored(Anchors.BottomCenter, new Vector2(90f, 40f), new Vector2(120f, 120f));
+            .Anchored(Anchors.BottomCenter, new Vector2(90f, 40f), new Vector2(120f, 120f)).Answering(MenuSounds.nextVariant);
         Icon(next, ShellIcons.right, Color.white, 80f);
         manager.BT_nextPage = next;
 
         // After a deletion, beside the bin: brings the town back.
         var undo = UiBuilder.Button(back, UndoDeleteName, fresh, cornerRadius: 50f)
-            .Anchored(Anchors.BottomLeft, new Vector2(200f, 40f), new Vector2(120f, 120f));
+            .Anchored(Anchors.BottomLeft, new Vector2(200f, 40f), new Vector2(120f, 120f)).Answering(MenuSounds.pick);
         Icon(undo, ShellIcons.undo, Color.white, 90f);
         manager.BT_undoDelete = undo;
 

@@ -34,7 +34,13 @@ public partial class CameraManager
     {
         _t += dt * ZoomStepRate;
         _zoomPosition = Mathf.Lerp(_zoomPositionObjInit, _zoomPositionObj, _t);
+        var camera = MainCamera;
+        float before = camera is null ? 0f : camera.orthographicSize;
         SetSize(Mathf.Lerp(cameraZoomLevel[1], cameraZoomLevel[0], _zoomPosition) * _frameScale);
+        // The view scales about the middle of the screen: off the middle (in edit) the camera follows so that the
+        // town point at the centre of the view stays there.
+        if (camera is not null && _viewCentre != 0.5f)
+            transform.position += transform.up * ((_viewCentre - 0.5f) * 2f * (before - camera.orthographicSize));
         if (EngineObject.Exists(audioListener))
             audioListener!.transform.position = Vector3.Lerp(_zoomPositionInit, _zoomPositionDest, _t);
         if (_t >= 1f) NextStatus();

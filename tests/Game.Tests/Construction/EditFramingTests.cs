@@ -95,6 +95,26 @@ public class EditFramingTests : MenuFixture
     }
 
     [Fact]
+    public void Zooming_in_edit_keeps_the_town_point_at_the_centre_of_the_view()
+    {
+        OpenTown();
+        Press("BT_Edit");
+        var centre = (Vector2)Manager.ViewCentre;
+        var ground = GroundAt(centre);
+        float size = Size;
+
+        Manager.ZoomIn();
+        Step(10);
+        Assert.Equal(size * TownCamera.zoomedInShare, Size, 3);
+        Assert.True((PixelOf(ground) - centre).magnitude < 1f, "zoomed in, the point moved to " + PixelOf(ground));
+
+        Manager.ZoomOut();
+        Step(10);
+        Assert.Equal(size, Size, 3);
+        Assert.True((PixelOf(ground) - centre).magnitude < 1f, "zoomed out, the point moved to " + PixelOf(ground));
+    }
+
+    [Fact]
     public void The_delete_badge_hides_nothing_of_the_board()
     {
         OpenTown();

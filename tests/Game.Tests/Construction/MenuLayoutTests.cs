@@ -3,7 +3,7 @@ using Quillon.Platform.UI;
 namespace Quillon.Tesselar.Tests.Construction;
 
 /// <summary>The open construction menu on windows of other shapes: its bar and rows stay on the screen, clear of the
-/// edit/play switch, with every control still a big target.</summary>
+/// edit/play switch and of the undo and redo arrows, with every control still a big target.</summary>
 public class MenuLayoutTests : MenuFixture
 {
     static readonly string[] itemTabs =
@@ -15,12 +15,12 @@ public class MenuLayoutTests : MenuFixture
     [InlineData(1024, 768)]
     [InlineData(800, 600)]
     [InlineData(1000, 1000)]
-    public void The_bar_and_its_rows_keep_clear_of_the_switch_and_on_the_screen(int width, int height)
+    public void The_bar_and_its_rows_keep_clear_of_the_switch_and_the_arrows_and_on_the_screen(int width, int height)
     {
         Screen.SetSize(width, height);
         OpenTown();
         Press("BT_Edit");
-        var modeSwitch = ((RectTransform)Control("BTS_Mode").transform).screenRect;
+        var beside = new[] { "BTS_Mode", "BT_Undo", "BT_Redo" }.Select(n => (n, ((RectTransform)Control(n).transform).screenRect)).ToArray();
 
         foreach (var tab in itemTabs)
         {
@@ -29,7 +29,8 @@ public class MenuLayoutTests : MenuFixture
             {
                 if (!strip.sceneObject.activeInHierarchy || (strip.name != "Row Strip" && strip.name != "Tab Strip")) continue;
                 var rect = ((RectTransform)strip.transform).screenRect;
-                Assert.False(rect.Overlaps(modeSwitch), $"{tab}: a strip at {rect} overlaps the switch at {modeSwitch}");
+                foreach (var (name, other) in beside)
+                    Assert.False(rect.Overlaps(other), $"{tab}: a strip at {rect} overlaps {name} at {other}");
                 Assert.True(rect.xMin >= 0f && rect.xMax <= width, $"{tab}: a strip at {rect} leaves the screen");
             }
             foreach (var button in EngineObject.FindObjectsOfType<Button>())

@@ -84,6 +84,20 @@ public class SlotScreenTests : PersistenceFixture
     }
 
     [Fact]
+    public void Every_button_of_the_screen_its_gate_and_its_grown_ups_panel_answers_with_a_sound_and_a_bounce()
+    {
+        OpenSlots();
+        var buttons = EngineObject.FindObjectsOfType<Button>(true);
+        Assert.Contains(buttons, b => b.name == SlotsScene.NextPageName);
+        Assert.Contains(buttons, b => b.name == SlotsScene.UndoDeleteName);
+        foreach (var button in buttons)
+        {
+            var bounce = button.GetComponent<Quillon.Tesselar.PressBounce>();
+            Assert.True(bounce is not null && bounce.pressSound is not null, button.name + " gives no answer");
+        }
+    }
+
+    [Fact]
     public void In_delete_mode_the_saved_towns_show_pictures_and_no_words()
     {
         MakeTown("01012510001");
