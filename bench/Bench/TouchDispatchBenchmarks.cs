@@ -47,7 +47,7 @@ public class TouchDispatchBenchmarks : FrameBenchmark
     {
         StartRunner();
 
-        var cameraObject = new SceneObject("Main Camera") { tag = "MainCamera" };
+        var cameraObject = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
         cameraObject.transform.position = new Vector3(0, 50, 0);
         cameraObject.transform.rotation = Quaternion.Euler(90, 0, 0);
         var camera = cameraObject.AddComponent<Camera>();

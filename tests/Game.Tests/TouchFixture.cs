@@ -15,7 +15,7 @@ public abstract class TouchFixture : GameFixture
     /// a world unit on the default 1280 by 720 screen, the world origin at the screen's centre.</summary>
     protected Camera TopDownCamera()
     {
-        var cameraObject = new SceneObject("Main Camera") { tag = "MainCamera" };
+        var cameraObject = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
         cameraObject.transform.position = new Vector3(0, 50, 0);
         cameraObject.transform.rotation = Quaternion.Euler(90, 0, 0);
         var camera = cameraObject.AddComponent<Camera>();

@@ -59,6 +59,20 @@ public static class ContentPalette
     public static readonly Color skyTop = Rgb(132, 196, 244);
     public static readonly Color skyBottom = Rgb(222, 240, 252);
 
+    // ----- screens and grown-ups' panels -----
+    /// <summary>The cream of every card, panel and dialog.</summary>
+    public static readonly Color card = Rgb(255, 250, 238);
+    /// <summary>The dark blue of the pictures and words drawn on cards and buttons.</summary>
+    public static readonly Color ink = Rgb(58, 63, 102);
+    /// <summary>The lighter ink of a panel's quieter words and controls.</summary>
+    public static readonly Color softInk = Rgb(120, 126, 160);
+    /// <summary>What a grown-ups' panel lays over the screen behind it.</summary>
+    public static readonly Color veil = Rgb(34, 44, 78, 0.62f);
+    /// <summary>A panel's close button.</summary>
+    public static readonly Color closeButton = Rgb(242, 112, 96);
+    /// <summary>A button that takes towns away.</summary>
+    public static readonly Color danger = Rgb(236, 84, 72);
+
     // ----- debug -----
     public static readonly Color curve = Rgb(255, 64, 160);
     public static readonly Color curveEnd = Rgb(40, 90, 255);

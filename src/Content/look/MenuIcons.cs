@@ -10,7 +10,6 @@ namespace Quillon.Tesselar.Content;
 /// </summary>
 public static class MenuIcons
 {
-    static readonly Color ink = Rgb(58, 63, 102);
     static readonly Color white = Rgb(255, 255, 255);
     static readonly Color wood = Rgb(238, 196, 140);
     static readonly Color pencilBody = Rgb(255, 176, 48);

@@ -31,15 +31,9 @@ public static class GrownUpsPanel
     const float RowHeight = 84f;
     const float ControlsX = 400f;
 
-    static readonly Color veil = Rgb(34, 44, 78, 0.62f);
-    static readonly Color card = Rgb(255, 250, 238);
-    static readonly Color ink = Rgb(58, 63, 102);
-    static readonly Color soft = Rgb(120, 126, 160);
     static readonly Color step = Rgb(150, 204, 240);
     static readonly Color on = Rgb(120, 204, 110);
     static readonly Color off = Rgb(214, 218, 230);
-    static readonly Color danger = Rgb(236, 84, 72);
-    static readonly Color closeColor = Rgb(242, 112, 96);
 
     /// <summary>The languages offered, each named in its own tongue; null is the computer's own.</summary>
     static readonly (SystemLanguage? language, string name)[] languages =
@@ -62,7 +56,7 @@ public static class GrownUpsPanel
         var view = panel.sceneObject.AddComponent<GrownUpsPanelView>();
 
         Label(view, cardImage, "GrownUpsTitle", "gate.title", 46, new Vector2(56f, -34f), new Vector2(700f, 64f), bold: true);
-        var close = UiBuilder.Button(cardImage, CloseName, closeColor, cornerRadius: 42f).Anchored(Anchors.TopRight, new Vector2(-20f, -20f), new Vector2(84f, 84f)).Answering(MenuSounds.close);
+        var close = UiBuilder.Button(cardImage, CloseName, closeButton, cornerRadius: 42f).Anchored(Anchors.TopRight, new Vector2(-20f, -20f), new Vector2(84f, 84f)).Answering(MenuSounds.close);
         Picture(close, ShellIcons.plus, 56f).transform.localRotation = Quaternion.Euler(0f, 0f, 45f);
         close.onClick.AddListener(view.Close);
 
@@ -87,7 +81,7 @@ public static class GrownUpsPanel
         full.onClick.AddListener(() => GrownUpSettings.Change(s => s.fullScreen = !s.fullScreen));
 
         view.version = Label(null, cardImage, VersionName, "", 24, new Vector2(56f, -cardSize.y + 50f), new Vector2(400f, 34f));
-        view.version.color = soft;
+        view.version.color = softInk;
 
         var bottom = UiBuilder.Panel(cardImage, "Choices").Anchored(Anchors.BottomCenter, new Vector2(0f, 84f), new Vector2(cardSize.x - 100f, 96f));
         if (moreApps is not null)

@@ -27,9 +27,6 @@ public static class MoreAppsPage
     const float miniGap = 32f;
 
     static readonly Color backdrop = Rgb(196, 226, 246);
-    static readonly Color card = Rgb(255, 250, 238);
-    static readonly Color ink = Rgb(58, 63, 102);
-    static readonly Color soft = Rgb(120, 126, 160);
 
     /// <summary>Builds the page over <paramref name="gate"/> and returns its filler (on the ad banner's object, beside
     /// the banner it tells when the page is ready).</summary>
@@ -44,13 +41,13 @@ public static class MoreAppsPage
         title.raycastTarget = false;
         TranslationContent.Translate(title, "moreApps.title");
 
-        var loading = UiBuilder.Text(back, "MoreAppsLoading", "Loading…", 36, soft)
+        var loading = UiBuilder.Text(back, "MoreAppsLoading", "Loading…", 36, softInk)
             .Anchored(Anchors.Center, new Vector2(0f, 20f), new Vector2(600f, 60f));
         loading.raycastTarget = false;
         TranslationContent.Translate(loading, "moreApps.loading");
 
         // For the grown-ups who look after the program: which version this is.
-        var version = UiBuilder.Text(back, VersionName, "Tesselar " + Application.version, 22, soft, TextAnchor.LowerRight)
+        var version = UiBuilder.Text(back, VersionName, "Tesselar " + Application.version, 22, softInk, TextAnchor.LowerRight)
             .Anchored(Anchors.BottomRight, new Vector2(-24f, 12f), new Vector2(400f, 32f));
         version.raycastTarget = false;
 

@@ -35,12 +35,7 @@ public static class ParentalGatePanel
     const float buttonSize = 136f;
     const float buttonGap = 24f;
 
-    static readonly Color veil = Rgb(34, 44, 78, 0.62f);
-    static readonly Color card = Rgb(255, 250, 238);
-    static readonly Color ink = Rgb(58, 63, 102);
-    static readonly Color soft = Rgb(120, 126, 160);
     static readonly Color bubble = Rgb(255, 228, 140);
-    static readonly Color closeColor = Rgb(242, 112, 96);
     static readonly Color[] buttonColors =
     {
         Rgb(150, 204, 240), Rgb(150, 222, 170), Rgb(200, 180, 240),
@@ -72,7 +67,7 @@ public static class ParentalGatePanel
         questionText.fontStyle = FontStyle.Bold;
         questionText.raycastTarget = false;
 
-        var hintText = UiBuilder.Text(cardImage, "GateHint", hint, 30, soft)
+        var hintText = UiBuilder.Text(cardImage, "GateHint", hint, 30, softInk)
             .Anchored(Anchors.TopCenter, new Vector2(0f, -258f), new Vector2(760f, 40f));
         hintText.raycastTarget = false;
 
@@ -91,7 +86,7 @@ public static class ParentalGatePanel
             button.onClick.AddListener(() => Answer(gate, id));
         }
 
-        var close = UiBuilder.Button(cardImage, CloseName, closeColor, cornerRadius: 42f)
+        var close = UiBuilder.Button(cardImage, CloseName, closeButton, cornerRadius: 42f)
             .Anchored(Anchors.TopRight, new Vector2(-20f, -20f), new Vector2(84f, 84f)).Answering(MenuSounds.close);
         CrossBar(close, 45f);
         CrossBar(close, -45f);

@@ -31,10 +31,7 @@ public static class SlotsScene
 
     internal static readonly Color backdrop = Rgb(196, 226, 246);
     static readonly Color soft = Rgb(150, 160, 200);
-    static readonly Color card = Rgb(255, 250, 238);
-    static readonly Color ink = Rgb(58, 63, 102);
     static readonly Color fresh = Rgb(120, 204, 110);
-    static readonly Color danger = Rgb(236, 84, 72);
     static readonly Color sun = Rgb(255, 206, 48);
     static readonly Color emptyPicture = Rgb(214, 222, 232);
 

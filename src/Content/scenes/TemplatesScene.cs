@@ -27,8 +27,6 @@ public static class TemplatesScene
     static readonly Vector2 arrowSize = new(150f, 150f);
 
     static readonly Color backdrop = Rgb(206, 236, 214);
-    static readonly Color card = Rgb(255, 250, 238);
-    static readonly Color ink = Rgb(58, 63, 102);
     static readonly Color arrow = Rgb(92, 168, 240);
     static readonly Color go = Rgb(120, 204, 110);
     static readonly Color home = Rgb(255, 168, 76);

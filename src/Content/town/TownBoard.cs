@@ -9,7 +9,7 @@ namespace Quillon.Tesselar.Content;
 /// </summary>
 public static class TownBoard
 {
-    public const string BoardName = "Grid";
+    public const string BoardName = Grid.ObjectName;
     public const string SurroundingsName = "Surroundings";
 
     /// <summary>Mesh cells along a tile's side: enough for the light to fall softly, few enough to paint quickly.</summary>

@@ -11,11 +11,6 @@ public static class VehiculeMeshes
 {
     static readonly Color CarRed = Rgb(232, 62, 56);
     static readonly Color CarRedLight = Rgb(246, 96, 84);
-    static readonly Color Glass = Rgb(168, 220, 248);
-    static readonly Color Tyre = Rgb(52, 54, 64);
-    static readonly Color Hub = Rgb(236, 236, 240);
-    static readonly Color Lamp = Rgb(255, 230, 120);
-    static readonly Color Bumper = Rgb(220, 220, 228);
     static readonly Color EngineBlue = Rgb(58, 118, 222);
     static readonly Color EngineBlueDark = Rgb(40, 84, 170);
     static readonly Color EngineRed = Rgb(226, 64, 56);
@@ -35,17 +30,17 @@ public static class VehiculeMeshes
         var b = new MeshBuilder();
         for (int side = -1; side <= 1; side += 2)
             for (int axle = -1; axle <= 1; axle += 2)
-                Wheel(b, new Vector3(side * 0.25f, 0.13f, axle * 0.3f), 0.13f, 0.1f, Tyre, Hub);
+                Wheel(b, new Vector3(side * 0.25f, 0.13f, axle * 0.3f), 0.13f, 0.1f, VehicleShapes.tyre, VehicleShapes.hub);
         b.RoundedBox(new Vector3(0.52f, 0.24f, 0.98f), 0.1f, BoxFacets, CarRed).At(0f, 0.27f, 0f);
         b.RoundedBox(new Vector3(0.42f, 0.26f, 0.5f), 0.11f, BoxFacets, CarRedLight).At(0f, 0.48f, -0.06f);
-        b.RoundedBox(new Vector3(0.47f, 0.14f, 0.47f), 0.05f, BoxFacets, Glass).At(0f, 0.48f, -0.06f);
+        b.RoundedBox(new Vector3(0.47f, 0.14f, 0.47f), 0.05f, BoxFacets, VehicleShapes.glass).At(0f, 0.48f, -0.06f);
         for (int side = -1; side <= 1; side += 2)
         {
-            b.Sphere(0.055f, 6, Lamp).At(side * 0.16f, 0.3f, 0.47f);
+            b.Sphere(0.055f, 6, VehicleShapes.lamp).At(side * 0.16f, 0.3f, 0.47f);
             b.Sphere(0.045f, 6, CarRed * 0.7f + Color.white * 0.3f).At(side * 0.17f, 0.3f, -0.47f);
         }
-        b.Box(new Vector3(0.54f, 0.07f, 0.08f), Bumper).At(0f, 0.18f, 0.49f);
-        b.Box(new Vector3(0.54f, 0.07f, 0.08f), Bumper).At(0f, 0.18f, -0.49f);
+        b.Box(new Vector3(0.54f, 0.07f, 0.08f), VehicleShapes.bumper).At(0f, 0.18f, 0.49f);
+        b.Box(new Vector3(0.54f, 0.07f, 0.08f), VehicleShapes.bumper).At(0f, 0.18f, -0.49f);
         return b.Build("Car");
     }
 
@@ -63,9 +58,9 @@ public static class VehiculeMeshes
         b.TaperedCylinder(0.08f, 0.13f, 0.36f, 8, EngineRed).At(0f, 0.95f, 0.5f);
         b.Sphere(0.11f, 4, Gold).At(0f, 0.84f, 0.18f);
         b.RoundedBox(new Vector3(0.62f, 0.62f, 0.52f), 0.1f, BoxFacets, EngineBlue).At(0f, 0.6f, -0.5f);
-        b.Box(new Vector3(0.64f, 0.22f, 0.36f), Glass).At(0f, 0.72f, -0.5f);
+        b.Box(new Vector3(0.64f, 0.22f, 0.36f), VehicleShapes.glass).At(0f, 0.72f, -0.5f);
         b.Box(new Vector3(0.74f, 0.09f, 0.64f), EngineRed).At(0f, 0.96f, -0.5f);
-        b.Sphere(0.07f, 4, Lamp).At(0f, 0.42f, 0.84f);
+        b.Sphere(0.07f, 4, VehicleShapes.lamp).At(0f, 0.42f, 0.84f);
         for (int side = -1; side <= 1; side += 2)
         {
             b.Cylinder(0.06f, 0.08f, 4, EngineRed).Rotated(90f, 0f, 0f).At(side * 0.2f, 0.26f, 0.8f);
@@ -84,7 +79,7 @@ public static class VehiculeMeshes
                 Wheel(b, new Vector3(side * 0.3f, 0.15f, axle * 0.38f), 0.15f, 0.08f, EngineRed, Gold);
         b.Box(new Vector3(0.58f, 0.14f, 1.16f), Frame).At(0f, 0.24f, 0f);
         b.RoundedBox(new Vector3(0.64f, 0.5f, 1.1f), 0.1f, BoxFacets, EngineBlue).At(0f, 0.56f, 0f);
-        b.Box(new Vector3(0.66f, 0.2f, 0.96f), Glass).At(0f, 0.64f, 0f);
+        b.Box(new Vector3(0.66f, 0.2f, 0.96f), VehicleShapes.glass).At(0f, 0.64f, 0f);
         for (int w = -1; w <= 1; w++)
             b.Box(new Vector3(0.68f, 0.22f, 0.05f), EngineBlue).At(0f, 0.64f, w * 0.32f);
         b.Box(new Vector3(0.66f, 0.05f, 1.12f), Gold).At(0f, 0.42f, 0f);

@@ -2,33 +2,21 @@ namespace Quillon.Tesselar;
 
 public partial class EditHistory
 {
-    /// <summary>A person standing free in the town: its template's name and where it stands.</summary>
-    public readonly record struct PersonSpot(string name, Vector3 position, Quaternion rotation);
-
-    /// <summary>One step: the town document without the time of day, as a town file's bytes, and where the people
-    /// stand.</summary>
+    /// <summary>One step: the town document without the time of day, people included, and the same as a town file's
+    /// bytes.</summary>
     public sealed class Step
     {
         public readonly byte[] town;
         public readonly SaveLoad.SavedDatasAll document;
-        public readonly PersonSpot[] people;
 
-        public Step(SaveLoad.SavedDatasAll document, PersonSpot[] people)
+        public Step(SaveLoad.SavedDatasAll document)
         {
             this.document = document;
-            this.people = people;
             town = SaveLoad.ToBytes(document);
         }
     }
 
-    static Step Take()
-    {
-        var document = WithoutTimeOfDay(SaveLoad.Capture(Grid.instance!));
-        // The step keeps its people apart, with where they stand: building them again from the document as well
-        // would double them.
-        document.characters = null;
-        return new Step(document, People());
-    }
+    static Step Take() => new(WithoutTimeOfDay(SaveLoad.Capture(Grid.instance!)));
 
     /// <summary>The document's last entry keeps its vehicles and leaves out the day-or-night record.</summary>
     static SaveLoad.SavedDatasAll WithoutTimeOfDay(SaveLoad.SavedDatasAll document)
@@ -44,13 +32,12 @@ public partial class EditHistory
         return document;
     }
 
-    /// <summary>Two steps show the same town when their documents are the same, byte for byte, and the same people
-    /// stand in the same places; <paramref name="withVehiculePlaces"/> false leaves out where vehicles stand and
-    /// which way they face.</summary>
+    /// <summary>Two steps show the same town when their documents hold the same records and the same people in the
+    /// same places; <paramref name="withVehiculePlaces"/> false leaves out where vehicles stand and which way they
+    /// face.</summary>
     static bool SameTown(Step a, Step b, bool withVehiculePlaces)
     {
-        if (!SamePeople(a.people, b.people)) return false;
-        if (withVehiculePlaces) return a.town.AsSpan().SequenceEqual(b.town);
+        if (!SamePeople(a.document.characters, b.document.characters)) return false;
         var x = a.document.datas ?? Array.Empty<SaveLoad.SavedDatas>();
         var y = b.document.datas ?? Array.Empty<SaveLoad.SavedDatas>();
         if (x.Length != y.Length) return false;
@@ -65,18 +52,31 @@ public partial class EditHistory
                 var u = p[r];
                 var v = q[r];
                 if (u.elementType != v.elementType || u.prefabName != v.prefabName) return false;
-                if (u.elementType == EGridElementType.Vehicule) continue;
+                if (u.elementType == EGridElementType.Vehicule && !withVehiculePlaces) continue;
                 if (u.squareID != v.squareID || u.orientation != v.orientation || u.othDatas != v.othDatas) return false;
             }
         }
         return true;
     }
 
-    static bool SamePeople(PersonSpot[] a, PersonSpot[] b)
+    /// <summary>The same people, held by the same buildings in the same seats; a person standing free may have
+    /// settled a little.</summary>
+    static bool SamePeople(SaveLoad.CharacterSaved[]? a, SaveLoad.CharacterSaved[]? b)
     {
-        if (a.Length != b.Length) return false;
-        for (int i = 0; i < a.Length; i++)
-            if (a[i].name != b[i].name || (a[i].position - b[i].position).sqrMagnitude > PersonStill * PersonStill) return false;
+        int count = a?.Length ?? 0;
+        if (count != (b?.Length ?? 0)) return false;
+        for (int i = 0; i < count; i++)
+        {
+            var p = a![i];
+            var q = b![i];
+            if (p.prefabName != q.prefabName) return false;
+            if (p.place is { } here)
+            {
+                if (q.place is not { } there || here.prefabName != there.prefabName || here.seat != there.seat
+                    || here.squareID != there.squareID || here.tileID?.x != there.tileID?.x || here.tileID?.y != there.tileID?.y) return false;
+            }
+            else if (q.place is not null || (p.position - q.position).sqrMagnitude > PersonStill * PersonStill) return false;
+        }
         return true;
     }
 
@@ -97,39 +97,37 @@ public partial class EditHistory
         return true;
     }
 
-    // Everyone but a person on a finger; a person inside a building counts as standing at its door, since the
-    // building is built again empty.
-    static PersonSpot[] People()
+    /// <summary>Someone is on a finger, or on the way out of the menu: the town cannot be built again under it.</summary>
+    static bool SomeoneCarried()
     {
-        var people = new List<PersonSpot>();
         foreach (var person in EngineObject.FindObjectsOfType<DragCharacter>(true))
-        {
-            if (!EngineObject.Exists(person) || person.isDrag) continue;
-            var holder = person.attachTo;
-            var at = holder is not null && EngineObject.Exists(holder) ? holder.ExitPoint(person) : person.transform.position;
-            people.Add(new PersonSpot(person.sceneObject.name, at, person.transform.rotation));
-        }
-        people.Sort(static (p, q) => string.CompareOrdinal(p.name, q.name) is var byName and not 0 ? byName
-            : p.position.x != q.position.x ? p.position.x.CompareTo(q.position.x) : p.position.z.CompareTo(q.position.z));
-        return people.ToArray();
+            if (EngineObject.Exists(person) && (person.isDrag || person.isComingFromMenu)) return true;
+        return false;
     }
 
-    /// <summary>Clears the board of every piece, decoration and vehicle, builds the step's document again through
-    /// the board, and puts the people back where they stood.</summary>
+    /// <summary>Clears the town of every piece, decoration, vehicle and person and builds the step's document again
+    /// through the board, as loading does: the people stand again, and those held by a building go back into it a
+    /// frame later. A vehicle that is still in the town built again drives on as it drove.</summary>
     static void Restore(Step step)
     {
         var board = Grid.instance;
         if (board is null) return;
+        var running = VehiculeRunning.Before();
         ClearTown(board);
         SaveLoad.Rebuild(step.document);
-        RestorePeople(step.people);
+        running.HandOver();
     }
 
     // Everything goes at once, not at the end of the frame: the town built again in this frame must find no old
-    // piece still under its tiles (a vehicle would join the old piece's record and go with it).
+    // piece still under its tiles (a vehicle would join the old piece's record and go with it). The people go first,
+    // as they may sit inside what goes after them.
     static void ClearTown(Grid board)
     {
         var gone = new List<SceneObject>();
+        foreach (var person in EngineObject.FindObjectsOfType<DragCharacter>(true))
+            if (EngineObject.Exists(person)) gone.Add(person.sceneObject);
+        foreach (var so in gone) EngineObject.DestroyImmediate(so);
+        gone.Clear();
         var register = VehiculeRegister.instance;
         for (int v = register.GetVehiculeQt() - 1; v >= 0; v--)
         {
@@ -152,29 +150,7 @@ public partial class EditHistory
                 for (int d = 0; d < tile.decorationQuantity; d++) gone.Add(tile.GetDecoration(d).sceneObject);
                 tile.CleanAll();
             }
-        foreach (var so in gone) EngineObject.DestroyImmediate(so);
-    }
-
-    static void RestorePeople(PersonSpot[] people)
-    {
-        foreach (var person in EngineObject.FindObjectsOfType<DragCharacter>(true))
-        {
-            if (!EngineObject.Exists(person) || person.isDrag) continue;
-            if (person.attachTo is { } holder && EngineObject.Exists(holder)) holder.ReleaseCharacterImmediatly(person);
-            EngineObject.DestroyImmediate(person.sceneObject);
-        }
-        foreach (var spot in people)
-        {
-            var template = Resources.Load<SceneObject>(TemplateRegistry.characterPath + "/" + spot.name);
-            if (template is null)
-            {
-                Debug.LogWarning("Undo could not bring back the person '" + spot.name + "': no character template has that name.");
-                continue;
-            }
-            var clone = EngineObject.Instantiate(template);
-            clone.name = template.name;
-            clone.transform.position = spot.position;
-            clone.transform.rotation = spot.rotation;
-        }
+        foreach (var so in gone)
+            if (EngineObject.NotDestroyed(so)) EngineObject.DestroyImmediate(so);
     }
 }

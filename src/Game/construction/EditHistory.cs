@@ -3,10 +3,10 @@ namespace Quillon.Tesselar;
 /// <summary>
 /// Undo and redo of editing for one visit of a town, in play and in edit alike. After every finished edit (a road
 /// stroke, a drop from the menu, a move or a turn, a delete, a paint stroke, a person let go) the tool calls
-/// <see cref="Record"/>, and the town is kept as the town document of its save file, together with where the
-/// people stand. Undo and redo clear the board and build the kept document again through the board's own placement
-/// operations, as loading does, so what is undone can never disagree with what is saved. The time of day is not an
-/// edit: it is neither kept nor changed. At least <see cref="capacity"/> steps are kept; a new edit after an undo
+/// <see cref="Record"/>, and the town is kept as the town document of its save file, its people included (standing,
+/// or inside the building that holds them). Undo and redo clear the board and build the kept document again through
+/// the board's own placement operations, as loading does, so what is undone can never disagree with what is saved;
+/// the traffic drives on as it drove. The time of day is not an edit: it is neither kept nor changed. At least <see cref="capacity"/> steps are kept; a new edit after an undo
 /// forgets the steps that were undone.
 /// </summary>
 public partial class EditHistory : Behaviour
@@ -121,7 +121,8 @@ public partial class EditHistory : Behaviour
             RecordNow();
         }
         int next = _at + direction;
-        if (_at < 0 || next < 0 || next >= _steps.Count)
+        // A person on a finger cannot be built again under it.
+        if (_at < 0 || next < 0 || next >= _steps.Count || SomeoneCarried())
         {
             AudioLink.Play(refusedSound);
             return false;

@@ -11,7 +11,6 @@ using Quillon.Platform.UI;
 public class TouchEventManager : Behaviour
 {
     const float RayLength = 100f;
-    const string BoardName = "Grid";
 
     static TouchEventManager? _instance;
 
@@ -193,7 +192,7 @@ public class TouchEventManager : Behaviour
             }
             _hitComponents.Clear();
         }
-        else if (hitObject.name == BoardName)
+        else if (hitObject.name == Quillon.Tesselar.Grid.ObjectName)
         {
             touchGrid = true;
         }

@@ -27,6 +27,9 @@ public partial class Grid : Behaviour
 
     const int TileCount = 49;
 
+    /// <summary>The name of the board's scene object, by which a finger's ray knows it has hit the board.</summary>
+    public const string ObjectName = "Grid";
+
     /// <summary>The ground colours; a tile's colour number indexes it. Every tile starts with colour 5.</summary>
     public Color[] textureMap = Array.Empty<Color>();
 

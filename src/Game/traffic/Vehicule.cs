@@ -102,6 +102,7 @@ public partial class Vehicule : Touchable
         SetState(GameMode.States.PlayMode);
         VehiculeRegister.instance.AddVehicule(this);
         if (_haveToPopWagons) ForcePopWagons();
+        TakeOverNow();
         base.Start();
     }
 

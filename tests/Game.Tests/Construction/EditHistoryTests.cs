@@ -247,6 +247,8 @@ public class EditHistoryTests : ConstructionFixture
     [Fact]
     public void A_person_moved_comes_back_where_it_stood()
     {
+        // People stand in the town in play; while it is edited they are put away.
+        ToMode(States.PlayMode);
         var template = PeopleTemplates.Find("Girl")!;
         var girl = EngineObject.Instantiate(template);
         girl.name = template.name;

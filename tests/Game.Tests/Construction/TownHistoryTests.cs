@@ -17,6 +17,15 @@ public class TownHistoryTests : MenuFixture
 
     static byte[] TownNow() => SaveLoad.ToBytes(SaveLoad.Capture(TheBoard));
 
+    /// <summary>The town as a step keeps it: without the time of day.</summary>
+    static byte[] StepNow()
+    {
+        var document = SaveLoad.Capture(TheBoard);
+        var last = document.datas![^1];
+        last.objs = last.objs!.Where(r => r.elementType != EGridElementType.DayOrNight).ToArray();
+        return SaveLoad.ToBytes(document);
+    }
+
     void OpenSavedTown()
     {
         LoadDefaultScene.fileName = Town;
@@ -107,16 +116,21 @@ public class TownHistoryTests : MenuFixture
         OpenSavedTown();
         Press("BT_Edit");
         Press("Tab_People");
+        var before = TownNow();
         var target = TheBoard.TileCentre(new IVector2(3, 3));
         finger.Drag(ItemCentre(1), PixelOf(target) - new Vector2(0f, 0.07f * MainCamera.pixelHeight), 30);
         PlayQueued(extra: 90);
         var stood = Assert.Single(Free("Girl")).transform.position;
         Assert.Equal(1, History.position);
+        // The step keeps her where she came to rest, which may be a hair from where she stands a few frames on.
+        var after = History.currentTown;
 
         Assert.True(History.Undo());
+        Assert.Equal(before, TownNow());
         Step(2);
         Assert.Empty(Free("Girl"));
         Assert.True(History.Redo());
+        Assert.Equal(after, StepNow());
         Step(2);
         var back = Assert.Single(Free("Girl"));
         Assert.True(Vector3.Distance(stood, back.transform.position) < 0.05f, "stands at " + back.transform.position);

@@ -21,7 +21,7 @@ public class PrefabBankTests : GameFixture
     SceneObject CrossingTemplate(string name, Path.ERoadType first, Path.ERoadType second)
     {
         var template = SceneObject.CreateTemplate(name);
-        template.tag = "Crossing";
+        template.tag = GameTags.Crossing;
         template.AddComponent<Path>().vehiculeAllow = first;
         template.AddComponent<Path>().vehiculeAllow = second;
         Resources.Register(root + "/" + PrefabBank.roadPath, name, template);

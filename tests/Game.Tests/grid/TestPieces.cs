@@ -68,7 +68,7 @@ internal static class TestPieces
     public static Path CrossingTemplate(string name = "RoadTrainCrossing")
     {
         var template = SceneObject.CreateTemplate(name);
-        template.tag = "Crossing";
+        template.tag = GameTags.Crossing;
         var road = template.AddComponent<Path>();
         Shape(road, Path.ERoadType.Road, Path.ERoadDirectionType.Line);
         var rail = template.AddComponent<Path>();

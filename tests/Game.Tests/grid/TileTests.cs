@@ -125,7 +125,7 @@ public class TileTests : GameFixture
     public void A_piece_of_a_building_with_a_road_keeps_its_building_as_parent()
     {
         var tile = MakeTile(2, 5);
-        var building = new SceneObject("Garage") { tag = "BuildingWithRoad" };
+        var building = new SceneObject("Garage") { tag = GameTags.BuildingWithRoad };
         var piece = TestPieces.Live(Road, LineEnd, 0, 2, 5);
         piece.transform.SetParent(building.transform, false);
 

@@ -10,11 +10,9 @@ public static class Trees
     public static readonly string[] leafy = { "TreeRound", "TreeApple", "TreeBlossom", "TreeAutumn" };
     public static readonly string[] slim = { "TreeFir", "TreeBirch" };
 
-    static readonly Color bark = Rgb(150, 100, 62);
-
     public static void Register()
     {
-        Round(leafy[0], Rgb(88, 178, 84), Rgb(132, 206, 98), null);
+        Round(leafy[0], ToyModels.leaves, ToyModels.leavesLight, null);
         Round(leafy[1], Rgb(84, 170, 80), Rgb(120, 198, 92), Rgb(232, 60, 60));
         Round(leafy[2], Rgb(246, 170, 200), Rgb(252, 204, 222), null);
         Round(leafy[3], Rgb(240, 140, 50), Rgb(250, 196, 70), null);
@@ -28,7 +26,7 @@ public static class Trees
     static void Round(string name, Color leaves, Color light, Color? fruit)
     {
         var b = new MeshBuilder()
-            .TaperedCylinder(0.11f, 0.08f, 0.6f, 8, bark).At(0f, 0.3f, 0f)
+            .TaperedCylinder(0.11f, 0.08f, 0.6f, 8, ToyModels.bark).At(0f, 0.3f, 0f)
             .Sphere(0.4f, 10, leaves).At(0f, 0.85f, 0f)
             .Sphere(0.26f, 8, light).At(0.16f, 1.1f, -0.1f)
             .Sphere(0.24f, 8, leaves).At(-0.18f, 1.06f, 0.12f);
@@ -45,7 +43,7 @@ public static class Trees
     {
         var green = Rgb(60, 150, 90);
         var b = new MeshBuilder()
-            .Cylinder(0.08f, 0.3f, 8, bark).At(0f, 0.15f, 0f)
+            .Cylinder(0.08f, 0.3f, 8, ToyModels.bark).At(0f, 0.15f, 0f)
             .Cone(0.42f, 0.55f, 10, green).At(0f, 0.55f, 0f)
             .Cone(0.34f, 0.5f, 10, green * 0.9f + Color.white * 0.1f).At(0f, 0.9f, 0f)
             .Cone(0.24f, 0.45f, 10, green).At(0f, 1.22f, 0f);
