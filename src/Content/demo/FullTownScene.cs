@@ -1,3 +1,5 @@
+using static Quillon.Tesselar.Content.DemoWays;
+
 namespace Quillon.Tesselar.Content;
 
 /// <summary>
@@ -112,11 +114,4 @@ public static class FullTownScene
         Lay(board, road, Path.ERoadDirectionType.Cross, 2, 3, 0);
         Lay(board, road, Path.ERoadDirectionType.Cross, 3, 3, 0);
     }
-
-    static void LayCrossing(Grid board, int x, int y, int orientation)
-        => board.AddSimpleStructure(PrefabBank.instance.FindBridgeSection(Path.ERoadType.Road, Path.ERoadType.Train)!.pathA,
-            new IVector2(x, y), orientation);
-
-    static void Lay(Grid board, Path.ERoadType kind, Path.ERoadDirectionType shape, int x, int y, int orientation)
-        => board.AddSimpleStructure(PrefabBank.instance.FindRoad(kind, shape)!, new IVector2(x, y), orientation);
 }

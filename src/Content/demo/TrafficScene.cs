@@ -1,3 +1,5 @@
+using static Quillon.Tesselar.Content.DemoWays;
+
 namespace Quillon.Tesselar.Content;
 
 /// <summary>
@@ -70,12 +72,4 @@ public static class TrafficScene
         LayCrossing(board, 4, 4, 1);
         Lay(board, kind, Path.ERoadDirectionType.Line, 4, 3, 0);
     }
-
-    /// <summary>At orientation 0 the road runs along Z and the railway along X; 1 turns both a quarter.</summary>
-    static void LayCrossing(Grid board, int x, int y, int orientation)
-        => board.AddSimpleStructure(PrefabBank.instance.FindBridgeSection(Path.ERoadType.Road, Path.ERoadType.Train)!.pathA,
-            new IVector2(x, y), orientation);
-
-    static void Lay(Grid board, Path.ERoadType kind, Path.ERoadDirectionType shape, int x, int y, int orientation)
-        => board.AddSimpleStructure(PrefabBank.instance.FindRoad(kind, shape)!, new IVector2(x, y), orientation);
 }

@@ -4,7 +4,7 @@ namespace Quillon.Tesselar;
 
 /// <summary>
 /// Moves the town's orthographic camera in short animated steps: the opening zoom once the board exists, two zoom
-/// levels, quarter turns about the board point at the centre of the screen, a tilt between the edit and the play
+/// levels, quarter turns about the board point at the centre of the view, a tilt between the edit and the play
 /// pitch, and a glide back to the board after a pan past its edge. One step runs at a time (<see cref="st"/>); a tilt
 /// asked for during another step waits for it in a queue of one. Lives on the main camera's scene object.
 /// <para>The camera's heading is always one of four: at quarter-turn count <see cref="rotation"/> it looks along yaw
@@ -58,7 +58,7 @@ public partial class CameraManager : Behaviour
     /// <summary>+1 while turning clockwise (seen from above), −1 anticlockwise.</summary>
     public float rotationOrientation = 1f;
 
-    /// <summary>The pivot of turns and tilts: the board point that was at the centre of the screen.</summary>
+    /// <summary>The pivot of turns and tilts: the board point that was at the centre of the view.</summary>
     public Vector3 targetTurnAround;
 
     int _rotation;
@@ -248,9 +248,9 @@ public partial class CameraManager : Behaviour
     /// <summary>A quarter turn anticlockwise seen from above.</summary>
     public void TurnUnClockSide() => NextOrientation(true);
 
-    /// <summary>Starts a quarter turn about the board point at the centre of the screen, anticlockwise when
+    /// <summary>Starts a quarter turn about the board point at the centre of the view, anticlockwise when
     /// <paramref name="isRevers"/>. Refused while any step runs, and (with a log line) when no board lies under the
-    /// centre of the screen. The count, the edge colliders and <see cref="oppositAngle"/> change at once.</summary>
+    /// centre of the view. The count, the edge colliders and <see cref="oppositAngle"/> change at once.</summary>
     public void NextOrientation(bool isRevers)
     {
         if (_status != EStatus.Waiting) return;
@@ -319,7 +319,7 @@ public partial class CameraManager : Behaviour
         _status = EStatus.MoveToEdge;
     }
 
-    /// <summary>Whether the board lies under the centre of the screen.</summary>
+    /// <summary>Whether the board lies under the centre of the view (see <see cref="ViewCentre"/>).</summary>
     public bool IsFloorNextToCenter() => CenterRay(GridMask, out _);
 
     // ----- tracking -----

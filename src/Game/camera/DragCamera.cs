@@ -3,7 +3,7 @@ using Quillon.Platform.Rendering;
 namespace Quillon.Tesselar;
 
 /// <summary>
-/// Pans the camera with one finger: the town moves with the finger. Once the centre of the screen has left the board
+/// Pans the camera with one finger: the town moves with the finger. Once the centre of the view has left the board
 /// the pan is damped by <see cref="curveDiffultie"/> and stops <see cref="distMaxFromGrid"/> units from the last
 /// position over the board; at the release the camera glides back there. It receives only the touches the gesture
 /// handler hands it; a pan begun in a tool mode runs in <c>DragModeGUI</c> and returns to that tool when it ends.
