@@ -120,7 +120,7 @@ public class HouseAndRideTests : CharacterFixture
     {
         var bell = new SceneObject("Bell");
         bell.AddComponent<BoxCollider>();
-        var counter = bell.AddComponent<CountTouches>();
+        var counter = bell.AddComponent<CountedTouch>();
         var house = House(h =>
         {
             h.remoteTouch = bell;
@@ -137,23 +137,6 @@ public class HouseAndRideTests : CharacterFixture
         house.remoteTouch = house.sceneObject;
         TapOn(house);
         Assert.Equal(2, counter.touches);
-    }
-
-    sealed class CountTouches : Touchable
-    {
-        public int touches;
-
-        protected override void Start()
-        {
-            SetState(GameMode.States.PlayMode);
-            base.Start();
-        }
-
-        public override bool OnTouch()
-        {
-            touches++;
-            return false;
-        }
     }
 
     InteractionWithCharacterSpecialHomeMultiplesChars Flats() => Building<InteractionWithCharacterSpecialHomeMultiplesChars>(Place, 2, h =>

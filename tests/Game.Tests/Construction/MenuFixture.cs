@@ -11,21 +11,19 @@ namespace Quillon.Tesselar.Tests.Construction;
 public abstract class MenuFixture : FingerCameraFixture
 {
     protected readonly string dataFolder;
-    readonly IDisposable _dataScope;
+    readonly TestDataFolder _data;
 
     protected MenuFixture()
     {
         LoadDefaultScene.ResetStatics();
-        dataFolder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tesselar-menu-" + Guid.NewGuid().ToString("N"));
-        _dataScope = Application.OverridePersistentDataPath(dataFolder);
+        _data = new TestDataFolder("menu");
+        dataFolder = _data.path;
     }
 
     public override void Dispose()
     {
         base.Dispose();
-        _dataScope.Dispose();
-        try { if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, true); }
-        catch (IOException) { }
+        _data.Dispose();
     }
 
     protected static GUIConstructionHelper Menu => GUIConstructionHelper.instance ?? throw new InvalidOperationException("no menu");

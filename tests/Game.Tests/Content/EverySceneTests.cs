@@ -6,13 +6,12 @@ namespace Quillon.Tesselar.Tests.Content;
 [Collection(Shell.LevelTemplateCollection.Name)]
 public class EverySceneTests : GameFixture
 {
-    readonly string _dataFolder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tesselar-scenes-" + Guid.NewGuid().ToString("N"));
-    readonly IDisposable _dataScope;
+    readonly TestDataFolder _data;
 
     public EverySceneTests()
     {
         TownContent.Register();
-        _dataScope = Application.OverridePersistentDataPath(_dataFolder);
+        _data = new TestDataFolder("scenes");
         // The more-apps page reads the local copy of the maker's pages, never the network.
         AdsData.adServer = "file://" + System.IO.Path.Combine(RepositoryRoot(), "docs", "moreapps");
         AdsData.mainPath = AdsData.adServer + "/pagePubPHP/";
@@ -21,9 +20,7 @@ public class EverySceneTests : GameFixture
     public override void Dispose()
     {
         base.Dispose();
-        _dataScope.Dispose();
-        try { Directory.Delete(_dataFolder, true); }
-        catch (IOException) { }
+        _data.Dispose();
     }
 
     public static TheoryData<string> Names => new(TownScenes.names);

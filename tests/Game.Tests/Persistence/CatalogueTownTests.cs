@@ -1,4 +1,3 @@
-using Quillon.Platform.Services;
 using Quillon.Tesselar.Content;
 using Board = Quillon.Tesselar.Grid;
 using Shape = Quillon.Tesselar.Path.ERoadDirectionType;
@@ -12,23 +11,19 @@ namespace Quillon.Tesselar.Tests.Persistence;
 public class CatalogueTownTests : GameFixture
 {
     const string TownName = "everything";
-    readonly string _dataFolder;
-    readonly IDisposable _dataScope;
+    readonly TestDataFolder _data;
 
     public CatalogueTownTests()
     {
         TownContent.Register();
-        _dataFolder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tesselar-catalogue-" + Guid.NewGuid().ToString("N"));
-        _dataScope = Application.OverridePersistentDataPath(_dataFolder);
+        _data = new TestDataFolder("catalogue");
         LoadDefaultScene.ResetStatics();
     }
 
     public override void Dispose()
     {
         base.Dispose();
-        _dataScope.Dispose();
-        try { Directory.Delete(_dataFolder, true); }
-        catch (IOException) { }
+        _data.Dispose();
     }
 
     static Board board => Board.instance!;

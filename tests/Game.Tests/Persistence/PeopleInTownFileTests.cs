@@ -1,5 +1,4 @@
 using System.Text;
-using Quillon.Platform.Services;
 using Quillon.Tesselar.Content;
 using Quillon.Tesselar.Tests.Characters;
 using Board = Quillon.Tesselar.Grid;
@@ -14,21 +13,14 @@ namespace Quillon.Tesselar.Tests.Persistence;
 public class PeopleInTownFileTests : CharacterFixture
 {
     const string TownName = "people";
-    readonly string _dataFolder;
-    readonly IDisposable _dataScope;
+    readonly TestDataFolder _data;
 
-    public PeopleInTownFileTests()
-    {
-        _dataFolder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tesselar-people-" + Guid.NewGuid().ToString("N"));
-        _dataScope = Application.OverridePersistentDataPath(_dataFolder);
-    }
+    public PeopleInTownFileTests() => _data = new TestDataFolder("people");
 
     public override void Dispose()
     {
         base.Dispose();
-        _dataScope.Dispose();
-        try { Directory.Delete(_dataFolder, true); }
-        catch (IOException) { }
+        _data.Dispose();
     }
 
     static Board board => Board.instance!;

@@ -20,7 +20,7 @@ public abstract class PersistenceFixture : GameFixture
     static bool _registered;
 
     protected readonly string dataFolder;
-    readonly IDisposable _dataScope;
+    readonly TestDataFolder _data;
 
     protected PersistenceFixture()
     {
@@ -28,18 +28,16 @@ public abstract class PersistenceFixture : GameFixture
         RegisterBank();
         PrefabBank.LoadFrom(BankRoot);
         LoadDefaultScene.ResetStatics();
-        dataFolder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tesselar-save-" + Guid.NewGuid().ToString("N"));
-        _dataScope = Application.OverridePersistentDataPath(dataFolder);
+        _data = new TestDataFolder("save");
+        dataFolder = _data.path;
         OpenGameScene();
     }
 
     public override void Dispose()
     {
         base.Dispose();
-        _dataScope.Dispose();
+        _data.Dispose();
         LoadDefaultScene.ResetStatics();
-        try { Directory.Delete(dataFolder, true); }
-        catch (IOException) { }
     }
 
     static void RegisterBank()

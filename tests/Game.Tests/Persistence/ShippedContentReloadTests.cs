@@ -14,23 +14,20 @@ public class ShippedContentReloadTests : GameFixture
     static readonly Vector2 CafeCentre = new(1.5f, 1.5f);
     static readonly IVector2 HouseTile = new(0, 3);
 
-    readonly string _dataFolder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tesselar-shipped-" + Guid.NewGuid().ToString("N"));
-    readonly IDisposable _dataScope;
+    readonly TestDataFolder _data;
 
     public ShippedContentReloadTests()
     {
         TownContent.Register();
         LoadDefaultScene.ResetStatics();
-        _dataScope = Application.OverridePersistentDataPath(_dataFolder);
+        _data = new TestDataFolder("shipped");
         OpenGameScene();
     }
 
     public override void Dispose()
     {
         base.Dispose();
-        _dataScope.Dispose();
-        try { Directory.Delete(_dataFolder, true); }
-        catch (IOException) { }
+        _data.Dispose();
     }
 
     void OpenGameScene()

@@ -12,8 +12,7 @@ public abstract class PromotionFixture : TouchFixture
 
     protected readonly LoopbackServer server = new();
     protected readonly RecordingOpener opener = new();
-    readonly string dataFolder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tesselar-moreapps-" + Guid.NewGuid().ToString("N"));
-    readonly IDisposable dataScope;
+    readonly TestDataFolder data;
 
     public sealed class RecordingOpener : IUrlOpener
     {
@@ -24,7 +23,7 @@ public abstract class PromotionFixture : TouchFixture
     protected PromotionFixture()
     {
         Screen.SetSize(1280, 720);
-        dataScope = Application.OverridePersistentDataPath(dataFolder);
+        data = new TestDataFolder("moreapps");
         Application.urlOpener = opener;
         AdsData.mainPath = server.root + "/pagePubPHP/";
         AdsData.adServer = server.root;
@@ -33,10 +32,9 @@ public abstract class PromotionFixture : TouchFixture
     public override void Dispose()
     {
         Application.urlOpener = null!;
-        dataScope.Dispose();
+        data.Dispose();
         server.Dispose();
         base.Dispose();
-        try { Directory.Delete(dataFolder, true); } catch (IOException) { }
     }
 
     protected static byte[] Png(int width, int height)

@@ -15,8 +15,7 @@ public class TemplateScreenTests : ShellFixture
     static readonly object Gate = new();
     static bool _registered;
 
-    readonly string dataFolder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tesselar-templates-" + Guid.NewGuid().ToString("N"));
-    readonly IDisposable dataScope;
+    readonly TestDataFolder data;
     readonly string previousPath = LevelTemplateSelection._resourcePath;
     readonly List<string> loads = new();
 
@@ -34,7 +33,7 @@ public class TemplateScreenTests : ShellFixture
                 _registered = true;
             }
         }
-        dataScope = Application.OverridePersistentDataPath(dataFolder);
+        data = new TestDataFolder("templates");
         SceneManager.sceneLoaded += scene => loads.Add(scene.name);
     }
 
@@ -42,9 +41,7 @@ public class TemplateScreenTests : ShellFixture
     {
         LevelTemplateSelection._resourcePath = previousPath;
         base.Dispose();
-        dataScope.Dispose();
-        try { Directory.Delete(dataFolder, true); }
-        catch (IOException) { }
+        data.Dispose();
     }
 
     LevelTemplateSelection Open(string folder = Folder)

@@ -35,24 +35,6 @@ public class TouchDispatchTests : TouchFixture
         public override void ResetRelease() => journal.Add(Who + " reset");
     }
 
-    /// <summary>A plain touch reaction that claims the touch, which it cannot keep.</summary>
-    sealed class Pressable : Touchable
-    {
-        public int touches;
-
-        protected override void Start()
-        {
-            SetState(GameMode.States.PlayMode);
-            base.Start();
-        }
-
-        public override bool OnTouch()
-        {
-            touches++;
-            return true;
-        }
-    }
-
     sealed class Held : Dragable
     {
         public int releases;
@@ -276,7 +258,7 @@ public class TouchDispatchTests : TouchFixture
     {
         Scene();
         var flower = Box("flower", 2, 2);
-        var reaction = flower.AddComponent<Pressable>();
+        var reaction = flower.AddComponent<CountedTouch>(t => t.claims = true);
         Step();
 
         Tap(ScreenOf(new Vector3(2, 1, 2)));
@@ -414,7 +396,7 @@ public class TouchDispatchTests : TouchFixture
     public void Reactions_join_the_registries_while_enabled_and_a_new_dispatcher_starts_empty()
     {
         Scene();
-        var press = new SceneObject("press").AddComponent<Pressable>();
+        var press = new SceneObject("press").AddComponent<CountedTouch>(t => t.claims = true);
         var keep = RecorderOn(new SceneObject("keep"), "keep");
 
         Assert.Contains(press, dispatcher.OnPress);
