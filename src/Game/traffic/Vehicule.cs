@@ -40,6 +40,7 @@ public partial class Vehicule : Touchable
     // The tiles are kept in instances of the vehicle's own, overwritten as it drives, so that passing from piece to
     // piece allocates nothing.
     readonly IVector2 _registerSlot = new IVector2();
+    readonly IVector2 _snapTile = new IVector2();
     readonly IVector2 _nextTileID = new IVector2();
     [SerializeField] bool _direction = true;
     Path.LineInformation? _pathID;
@@ -438,16 +439,18 @@ public partial class Vehicule : Touchable
     public bool ResetPositionOnRail(bool destroyIfWrongPosition)
     {
         var board = Grid.instance;
-        var t = board is not null ? board.FindCloserPositionInGridTileSize(transform.position) : new IVector2(-1, -1);
+        // Worked out in place: a train re-places every wagon this way each time it stops and starts.
+        var t = _snapTile;
+        if (board is not null) board.FindCloserPositionInGridTileSize(transform.position, t);
+        else t.Set(-1, -1);
         _currentTileID.Set(t.x, t.y);
         _lastTileID.Set(t.x, t.y);
         var tile = board?.GetTile(t);
         if (tile is not null)
         {
-            var pieces = tile.GetAllPathOfType(vehiculeType, true);
-            if (pieces.Count > 0)
+            var piece = FirstPieceOfKind(tile);
+            if (piece is not null)
             {
-                var piece = pieces[0];
                 var setting = piece.pathToFollow[piece.currentPathEnable];
                 var point = setting.FindClosestPositionInWorld(transform.position, out float value, out int index);
                 transform.position = point;
@@ -488,6 +491,17 @@ public partial class Vehicule : Touchable
     }
 
     static PathOfRoad? RecordOf(Tile tile) => tile.GetComponentInChildren<PathOfRoad>();
+
+    /// <summary>The tile's first piece of the vehicle's kind, a building's own way included.</summary>
+    Path? FirstPieceOfKind(Tile tile)
+    {
+        for (int i = 0; i < tile.pathQuantity; i++)
+        {
+            var piece = tile.GetPath(i);
+            if (piece.vehiculeAllow == vehiculeType) return piece;
+        }
+        return null;
+    }
 
     // ----- wagons -----
 
