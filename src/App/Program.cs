@@ -66,9 +66,11 @@ public static class Program
         content.GetAwaiter().GetResult();
 
         Debug.writeToConsole = true;
+        // A logout, a shutdown or Ctrl+C ends the program as closing the window does, the town kept first.
         using (window)
         using (var runner = new Runner())
         using (var host = new DesktopHost(window, runner) { fixedDeltaTime = options.fixedDeltaTime })
+        using (var signals = QuitSignals.Watch(host.RequestQuit))
         {
             GrownUpSettings.LoadAtStart();
             SceneManager.LoadScene(options.scene);

@@ -56,4 +56,42 @@ public sealed class TownKeptOnCloseTests : IDisposable
         int grass = picture.Count(new RectInt(0, 0, 512, 512), c => c.g > c.r + 30 && c.g > c.b + 30);
         Assert.True(grass > 512 * 512 / 4, "only " + grass + " pixels of grass in the picture");
     }
+
+    [DisplayFact]
+    public void A_quit_request_from_another_thread_ends_the_loop_and_keeps_the_town_with_its_picture_first()
+    {
+        var (saved, pictured, frames) = fixture.Run(() =>
+        {
+            using var data = Application.OverridePersistentDataPath(folder);
+            Scenes.RegisterAll();
+            using var session = new DesktopSession(fixture);
+            LoadDefaultScene.ResetStatics();
+            LoadDefaultScene.fileName = "01012510002";
+            LoadDefaultScene.levelName = "02_Village";
+            LoadDefaultScene.loadStaticLevelNew = true;
+            SceneManager.LoadScene(GameScene.Name);
+            session.Frames(10);
+            Tesselar.Grid.instance!.AddSimpleStructure(PrefabBank.instance.FindRoad(Kind.Train, Shape.Line)!, new IVector2(0, 1), 0);
+            session.Frames(2);
+
+            // As a signal's handler does: the request comes from a thread of its own, and the loop does the rest.
+            var signal = new Thread(session.host.RequestQuit);
+            signal.Start();
+            signal.Join();
+            int before = session.host.frameCount;
+            session.host.Run(maxFrames: before + 600);
+            int ran = session.host.frameCount - before;
+            bool quitting = Application.isQuitting;
+
+            Application.CancelQuit();
+            LoadDefaultScene.ResetStatics();
+            bool map = File.Exists(IOPath.Combine(folder, "Save", "Map", "01012510002.xml"));
+            bool thumb = File.Exists(IOPath.Combine(folder, "Save", "Thumb", "01012510002.jpg"));
+            return (map && quitting, thumb, ran);
+        });
+
+        Assert.True(saved);
+        Assert.True(pictured);
+        Assert.Equal(0, frames);
+    }
 }

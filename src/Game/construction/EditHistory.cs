@@ -27,6 +27,11 @@ public partial class EditHistory : Behaviour
     readonly List<Step> _steps = new();
     int _at = -1;
     int _recordAsked = -1;
+    int _saveAsked = -1;
+
+    // The frames a town built again takes to stand whole: its vehicles join the traffic in their first frame, and the
+    // people held by buildings go back in during it.
+    const int FramesToStand = 2;
 
     /// <summary>Raised after a step was recorded, undone or redone.</summary>
     public event Action? changed;
@@ -76,7 +81,15 @@ public partial class EditHistory : Behaviour
             _recordAsked = -1;
             RecordNow();
         }
+        if (_saveAsked >= 0 && Time.frameCount - _saveAsked >= FramesToStand) SaveUndone();
         Keys();
+    }
+
+    void SaveUndone()
+    {
+        _saveAsked = -1;
+        if (GameMode.instance.currentState == GameMode.States.PlayMode && LoadDefaultScene.hasSlot)
+            SlotManager.SaveTown(LoadDefaultScene.fileName);
     }
 
     /// <summary>Takes the town as it stands as the first step; the earlier steps are forgotten.</summary>
@@ -130,9 +143,9 @@ public partial class EditHistory : Behaviour
         _at = next;
         Restore(_steps[_at]);
         AudioLink.Play(direction < 0 ? undoSound : redoSound);
-        // In play the town is kept at once; in edit the way back to play keeps it, as after any edit.
-        if (GameMode.instance.currentState == GameMode.States.PlayMode && LoadDefaultScene.hasSlot)
-            SlotManager.SaveTown(LoadDefaultScene.fileName);
+        // In play the town is kept as soon as it stands whole again (kept before, the file would miss its vehicles and
+        // the people inside buildings); in edit the way back to play keeps it, as after any edit.
+        if (GameMode.instance.currentState == GameMode.States.PlayMode) _saveAsked = Time.frameCount;
         changed?.Invoke();
         return true;
     }

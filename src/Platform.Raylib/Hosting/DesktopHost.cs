@@ -22,6 +22,7 @@ public sealed class DesktopHost : IDisposable
     readonly List<string> pendingShots = new();
     int appliedFrameRate = int.MinValue;
     bool disposed;
+    volatile bool quitAsked;
 
     public DesktopWindow window { get; }
     public Runner runner { get; }
@@ -64,6 +65,15 @@ public sealed class DesktopHost : IDisposable
         return dt > 0f && float.IsFinite(dt) ? dt : FixedStep;
     }
 
+    /// <summary>
+    /// Asks <see cref="Run"/> to end after the frame it is running, as closing the window does; safe from any thread
+    /// (a signal's handler), since the quitting itself happens on the loop's thread.
+    /// </summary>
+    public void RequestQuit() => quitAsked = true;
+
+    /// <summary>True once <see cref="RequestQuit"/> was called.</summary>
+    public bool quitRequested => quitAsked;
+
     /// <summary>Writes the frame now being drawn to a PNG at <paramref name="path"/> just before it is shown.</summary>
     public void RequestScreenshot(string path) => pendingShots.Add(Path.GetFullPath(path));
 
@@ -91,19 +101,19 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Runs frames until the window is closed, the game calls <see cref="Application.Quit"/>,
-    /// <paramref name="stop"/> answers true, or <paramref name="maxFrames"/> have run (when 0 or more).
-    /// Closing the window counts as quitting, so the game's <see cref="Application.quitting"/> handlers
-    /// (saving the town) run before the program ends.
+    /// Runs frames until the window is closed, the game calls <see cref="Application.Quit"/>, someone calls
+    /// <see cref="RequestQuit"/>, <paramref name="stop"/> answers true, or <paramref name="maxFrames"/> have run
+    /// (when 0 or more). Closing the window and a quit request count as quitting, so the game's
+    /// <see cref="Application.quitting"/> handlers (saving the town) run here, on this thread, after the last frame.
     /// </summary>
     public void Run(Func<bool>? stop = null, int maxFrames = -1)
     {
-        while (!window.shouldClose && !Application.isQuitting && (maxFrames < 0 || frameCount < maxFrames))
+        while (!window.shouldClose && !quitAsked && !Application.isQuitting && (maxFrames < 0 || frameCount < maxFrames))
         {
             Frame();
             if (stop != null && stop()) break;
         }
-        if (window.shouldClose) Application.Quit();
+        if (window.shouldClose || quitAsked) Application.Quit();
     }
 
     /// <summary>The game's <see cref="Application.targetFrameRate"/>, or the window's own cap when it sets none.</summary>

@@ -166,4 +166,36 @@ public class TownHistoryTests : MenuFixture
         Assert.Equal(built, TownNow());
         Assert.Equal(vehicles, VehiculeRegister.instance.GetVehiculeQt());
     }
+
+    [Theory]
+    [InlineData("02_Village", false)]
+    [InlineData("08_HomeTown", true)]
+    public void An_undo_in_play_saves_the_town_with_its_vehicles_and_the_people_in_its_houses(string template, bool peopleInside)
+    {
+        LoadDefaultScene.fileName = Town;
+        LoadDefaultScene.levelName = template;
+        LoadDefaultScene.loadStaticLevelNew = true;
+        OpenTown();
+        Step(2);
+        int vehicles = VehiculeRegister.instance.GetVehiculeQt();
+        Assert.True(vehicles > 0, "the town has vehicles");
+        Assert.Equal(GameMode.States.PlayMode, GameMode.instance.currentState);
+        History.Begin();
+        var kept = SaveLoad.Parse(History.currentTown!, out _)!.characters ?? Array.Empty<SaveLoad.CharacterSaved>();
+        Assert.Equal(peopleInside, kept.Any(p => p.place is not null));
+        TheBoard.PaitTile(new IVector2(3, 4), TheBoard.GetTile(3, 4)!.textureID == 1 ? 2 : 1);
+        Assert.True(History.RecordNow());
+
+        Assert.True(History.Undo());
+        Step(3);
+
+        var saved = SaveLoad.Parse(File.ReadAllBytes(SlotManager.NewLevelPath(Town)), out _)!;
+        Assert.Equal(vehicles, saved.datas![^1].objs!.Count(r => r.elementType == EGridElementType.Vehicule));
+        Assert.Equal(vehicles, VehiculeRegister.instance.GetVehiculeQt());
+        var people = saved.characters ?? Array.Empty<SaveLoad.CharacterSaved>();
+        Assert.Equal(kept.Select(Where), people.Select(Where));
+    }
+
+    static string Where(SaveLoad.CharacterSaved person)
+        => person.prefabName + (person.place is { } p ? " in " + p.prefabName + " " + p.tileID + " seat " + p.seat : " standing");
 }
