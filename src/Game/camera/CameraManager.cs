@@ -28,7 +28,6 @@ public partial class CameraManager : Behaviour
     }
 
     const string NoFloorLine = "Error, can't find floor";
-    const float RayLength = 100f;
     /// <summary>A zoom step takes a tenth of a second.</summary>
     const float ZoomStepRate = 10f;
     const int RayLayer = GameLayers.Default;
@@ -369,7 +368,7 @@ public partial class CameraManager : Behaviour
             hit = default;
             return false;
         }
-        return Physics.Raycast(camera.ScreenPointToRay(ViewCentre), out hit, RayLength, layerMask);
+        return Physics.Raycast(camera.ScreenPointToRay(ViewCentre), out hit, GameSettings.rayLength, layerMask);
     }
 
     void SetSize(float size)

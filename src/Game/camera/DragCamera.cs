@@ -10,7 +10,6 @@ namespace Quillon.Tesselar;
 /// </summary>
 public class DragCamera : TouchableAndRelease
 {
-    const float RayLength = 100f;
     /// <summary>A screen height of finger movement counts this much more than a screen width.</summary>
     const float VerticalWeight = 1.25f;
 
@@ -98,7 +97,7 @@ public class DragCamera : TouchableAndRelease
         var camera = Camera.main;
         var board = Grid.instance;
         if (camera is null || board is null) return;
-        if (!Physics.Raycast(camera.ScreenPointToRay(manager.ViewCentre), out var hit, RayLength, board.layerMaskDefault)) return;
+        if (!Physics.Raycast(camera.ScreenPointToRay(manager.ViewCentre), out var hit, GameSettings.rayLength, board.layerMaskDefault)) return;
         float reach = GameSettings.tileSize * (GameSettings.tileByLine - 1) * 0.5f;
         var middle = board.transform.position;
         var clamped = new Vector3(

@@ -10,8 +10,6 @@ namespace Quillon.Tesselar;
 /// </summary>
 public class PaintGrid : GameState
 {
-    const float RayLength = 100f;
-
     /// <summary>Index of the colour in the board's colour table; set by the menu.</summary>
     public int currentColorSelect;
 
@@ -46,7 +44,7 @@ public class PaintGrid : GameState
         if (!dispatcher.IsInputStillDown() || dispatcher.IsPointerOverGameObject()) return;
 
         var ray = camera.ScreenPointToRay(dispatcher.GetInputPosition());
-        if (!Physics.Raycast(ray, out var hit, RayLength, _layerMask)) return;
+        if (!Physics.Raycast(ray, out var hit, GameSettings.rayLength, _layerMask)) return;
         if (!board.TilePosition(hit.point, out var tile)) return;
         _currentPosition = tile;
         if (!board.PaitTile(tile, currentColorSelect)) return;

@@ -11,6 +11,9 @@ public class GameSettings
     public static readonly int maximumHeightofCadastre = 3;
     public static readonly string MapPath = "/document/";
 
+    /// <summary>How far a ray from the camera looks for the town: well past the board at every zoom and tilt.</summary>
+    public const float rayLength = 100f;
+
     /// <summary>Side of a tile in world units.</summary>
     public static float tileSize => squareSize * squaresByTileLine;
 

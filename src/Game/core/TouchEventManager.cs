@@ -10,8 +10,6 @@ using Quillon.Platform.UI;
 /// </summary>
 public class TouchEventManager : Behaviour
 {
-    const float RayLength = 100f;
-
     static TouchEventManager? _instance;
 
     /// <summary>Layer names set in the scene; the dispatch itself casts against the default layers.</summary>
@@ -175,7 +173,7 @@ public class TouchEventManager : Behaviour
         var camera = Camera.main;
         if (camera is null) return;
         var ray = camera.ScreenPointToRay(new Vector3(screenPoint.x, screenPoint.y, 0f));
-        if (!Physics.Raycast(ray, out var hit, RayLength, Layers.DefaultRaycastLayers)) return;
+        if (!Physics.Raycast(ray, out var hit, GameSettings.rayLength, Layers.DefaultRaycastLayers)) return;
 
         var hitObject = hit.collider.sceneObject;
         hitObject.GetComponents(_hitComponents);

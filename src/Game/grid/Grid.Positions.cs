@@ -9,8 +9,6 @@ namespace Quillon.Tesselar;
 /// </summary>
 public partial class Grid
 {
-    const float RayLength = 100f;
-
     /// <summary>How far above the finger a carried thing is aimed, as a share of the view's height: a finger hides
     /// what it touches.</summary>
     public const float AboveFinger = 0.07f;
@@ -144,7 +142,7 @@ public partial class Grid
         point = Vector3.zero;
         var touch = TouchEventManager.instance;
         if (touch is null || !RayAboveFinger(touch.GetInputPosition(), raise, out var ray)) return false;
-        if (!Physics.Raycast(ray, out var hit, RayLength, layerMask)) return false;
+        if (!Physics.Raycast(ray, out var hit, GameSettings.rayLength, layerMask)) return false;
         point = hit.point;
         return true;
     }

@@ -12,8 +12,6 @@ namespace Quillon.Tesselar;
 /// </summary>
 public partial class DrawRoad : Behaviour
 {
-    const float RayLength = 100f;
-
     /// <summary>The marker shown on the tile under the finger while rails are drawn, pointing the way it will go.</summary>
     public SceneObject? rayTemoins;
     /// <summary>The marker shown while roads are drawn.</summary>
@@ -124,7 +122,7 @@ public partial class DrawRoad : Behaviour
         var touch = TouchEventManager.instance;
         if (camera is null || board is null || touch is null) return false;
         var ray = camera.ScreenPointToRay(touch.GetInputPosition());
-        if (!Physics.Raycast(ray, out var hit, RayLength, _layerMask)) return false;
+        if (!Physics.Raycast(ray, out var hit, GameSettings.rayLength, _layerMask)) return false;
         _pos = hit.point;
         return board.TilePosition(hit.point, out _currentPosition);
     }
