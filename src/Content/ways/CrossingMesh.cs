@@ -9,7 +9,7 @@ namespace Quillon.Tesselar.Content;
 /// </summary>
 public static class CrossingMesh
 {
-    const float Bottom = 0.004f;
+    const float Bottom = WayMetrics.meshBottom;
     const float H = WayMetrics.surfaceHeight;
 
     public static Mesh Build(in WayCurve road, in WayCurve rail)

@@ -9,7 +9,7 @@ namespace Quillon.Tesselar.Content;
 /// </summary>
 public static class RoadPieceMesh
 {
-    const float Bottom = 0.004f;
+    const float Bottom = WayMetrics.meshBottom;
     const float H = WayMetrics.surfaceHeight;
 
     /// <summary>The mesh of a road piece of <paramref name="shape"/>.</summary>

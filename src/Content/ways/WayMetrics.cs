@@ -13,6 +13,9 @@ public static class WayMetrics
     /// of a level crossing all lie flush, so a vehicle never jumps where two pieces meet.</summary>
     public const float surfaceHeight = 0.08f;
 
+    /// <summary>Where the way meshes start, a hair above the ground so the ground never shows through them.</summary>
+    public const float meshBottom = 0.004f;
+
     // ----- road -----
     /// <summary>Half the width of the asphalt; the kerbs fill the rest of the one-square-wide lane.</summary>
     public const float asphaltHalfWidth = 0.4f;

@@ -5,8 +5,6 @@
 /// </summary>
 public class RotateTouch : Touchable
 {
-    const float TwoPi = 6.2831855f;
-
     public GameMode.States[] gameState = Array.Empty<GameMode.States>();
 
     /// <summary>Both the length of a swing in seconds and its wave's frequency in cycles per second.</summary>
@@ -58,7 +56,7 @@ public class RotateTouch : Touchable
         if (!run) return;
         if (EngineObject.Exists(Target))
         {
-            float swing = amplitude * MathF.Sin(TwoPi * elasticity * t) * MathF.Exp(-2f * t);
+            float swing = amplitude * MathF.Sin(MathF.Tau * elasticity * t) * MathF.Exp(-2f * t);
             Target.transform.localEulerAngles = positionInitial + axies * swing;
         }
         t += Time.deltaTime;

@@ -17,8 +17,6 @@ public class SquashTouch : Touchable
         OnlyZ = 6,
     }
 
-    const float TwoPi = 6.2831855f;
-
     public GameMode.States[] gameState = Array.Empty<GameMode.States>();
 
     /// <summary>Both the length of a squash in seconds and its wave's frequency in cycles per second.</summary>
@@ -90,7 +88,7 @@ public class SquashTouch : Touchable
     void ApplyScale(float time)
     {
         if (!EngineObject.Exists(Target)) return;
-        float k = MathF.Cos(TwoPi * elasticity * time) * MathF.Exp(-2f * time);
+        float k = MathF.Cos(MathF.Tau * elasticity * time) * MathF.Exp(-2f * time);
         var max = amplitudeMax;
         var min = amplitudeMin;
         float x = max.x + k * (max.x - min.x);

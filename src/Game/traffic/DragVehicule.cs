@@ -11,7 +11,6 @@ namespace Quillon.Tesselar;
 /// </summary>
 public class DragVehicule : Dragable
 {
-    const float FacingStep = 0.001f;
     static readonly Vector3 NoPlace = new(-100f, -100f, -100f);
 
     /// <summary>The footprint marker under the vehicle.</summary>
@@ -128,7 +127,7 @@ public class DragVehicule : Dragable
         if (changed) ChooseFacing(curve);
         var line = curve.pathToFollow;
         if (line is null) return;
-        var ahead = line.PositionAtValue(_vehicule.direction ? value + FacingStep : value - FacingStep);
+        var ahead = line.GetOrientation(value, _vehicule.direction);
         if ((ahead - transform.position).sqrMagnitude > 1e-10f) transform.LookAt(ahead);
     }
 
