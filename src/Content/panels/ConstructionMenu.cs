@@ -33,6 +33,8 @@ public static partial class ConstructionMenu
     const float TabRowY = 14f;
     const float FirstRowY = TabRowY + tabSize + 18f;
     const float RowStep = buttonSize + 22f;
+    // The top of the tab bar's strip.
+    const float barHeight = TabRowY - 8f + tabSize + 16f;
 
     /// <summary>The widest a row of buttons may be, so it keeps clear of the edit/play switch.</summary>
     const float MaxRowWidth = 940f;
@@ -118,16 +120,35 @@ public static partial class ConstructionMenu
         if (mainCamera.GetComponent<CameraManager>() is { } manager) manager.secondCamera = front;
     }
 
-    /// <summary>In edit the camera fits the whole board above the menu's tallest stack of rows.</summary>
+    /// <summary>In edit the camera fits the whole board above the rows the open tab shows (the bar alone when none),
+    /// clear of the undo and redo arrows.</summary>
     static void FrameEditAboveMenu(Camera mainCamera, Canvas canvas, Transform? menuBar)
     {
         if (mainCamera.GetComponent<CameraManager>() is not { } manager) return;
+        var subMenus = menuBar?.Find(GUIConstructionHelper.SubMenusName);
+        var tops = new float[subMenus?.childCount ?? 0];
+        for (int i = 0; i < tops.Length; i++) tops[i] = TopOfStrips(subMenus!.GetChild(i));
         manager.editFraming = mainCamera.sceneObject.AddComponent<EditFraming>(framing =>
         {
             framing.menuScaler = canvas.GetComponent<CanvasScaler>();
             framing.menuHeight = coveredHeight;
             framing.menuBar = menuBar;
+            framing.subMenus = subMenus;
+            framing.subMenuTops = tops;
+            framing.barHeight = barHeight;
+            framing.sideClear = EditHistoryButtons.columnWidth;
         });
+    }
+
+    /// <summary>The top of the highest row strip under <paramref name="holder"/>, reference pixels from the bottom
+    /// (strips are anchored by their bottom centre); the bar's top when it has none.</summary>
+    static float TopOfStrips(Transform holder)
+    {
+        float top = barHeight;
+        if (holder.name == "Row Strip" && holder is RectTransform strip)
+            top = MathF.Max(top, strip.anchoredPosition.y + strip.sizeDelta.y);
+        for (int i = 0; i < holder.childCount; i++) top = MathF.Max(top, TopOfStrips(holder.GetChild(i)));
+        return top;
     }
 
     static AudioSource Music(SceneObject parent, string name, AudioClip clip, float volume, bool playOnAwake)

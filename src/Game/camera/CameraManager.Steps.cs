@@ -15,7 +15,18 @@ public partial class CameraManager
             case EStatus.MoveToEdge: StepGlide(dt); break;
             case EStatus.Moving: StepEdgeScroll(dt); break;
             case EStatus.Tracking: StepTracking(); break;
+            case EStatus.Reframing: StepReframe(dt); break;
+            case EStatus.Waiting:
+                if (_reframeQueued && MainCamera is { } camera) StartReframe(camera);
+                break;
         }
+    }
+
+    void StepReframe(float dt)
+    {
+        _t += dt / MathF.Max(1e-3f, reframeTime);
+        StepFraming(Mathf.SmoothStep(0f, 1f, MathF.Min(1f, _t)), _reframePivot);
+        if (_t >= 1f) NextStatus();
     }
 
     /// <summary>The view closes in from <see cref="zoomInit"/> to the zoomed-out size, easing in and out.</summary>
@@ -74,12 +85,12 @@ public partial class CameraManager
             cameraOrientationX_Dist += step;
         }
         transform.RotateAround(targetTurnAround, transform.right, step);
-        StepFraming(MathF.Abs(d) > 0f && _status == EStatus.RotatingX ? MathF.Abs(cameraOrientationX_Dist) / MathF.Abs(d) : 1f);
+        StepFraming(MathF.Abs(d) > 0f && _status == EStatus.RotatingX ? MathF.Abs(cameraOrientationX_Dist) / MathF.Abs(d) : 1f, targetTurnAround);
     }
 
     /// <summary>Eases the framing along with the tilt: the size, and the pivot carried from the old centre of the
     /// view to the new one (a turn about the pivot keeps it where it is on the screen, so only this moves it).</summary>
-    void StepFraming(float progress)
+    void StepFraming(float progress, Vector3 pivot)
     {
         var camera = MainCamera;
         if (camera is null || (_frameScaleFrom == _frameScaleTo && _viewCentreFrom == _viewCentreTo)) return;
@@ -88,7 +99,7 @@ public partial class CameraManager
         SetSize(Mathf.Lerp(cameraZoomLevel[1], cameraZoomLevel[0], _zoomPosition) * _frameScale);
         // The pivot's height on the screen, in world units above the middle, should be (centre − ½) × the view's height.
         var up = transform.up;
-        float above = Vector3.Dot(targetTurnAround - transform.position, up);
+        float above = Vector3.Dot(pivot - transform.position, up);
         float wanted = (_viewCentre - 0.5f) * 2f * camera.orthographicSize;
         transform.position += up * (above - wanted);
     }

@@ -25,6 +25,8 @@ public partial class CameraManager : Behaviour
         ZoomingIntro = 5,
         RotatingX = 6,
         MoveToEdge = 7,
+        /// <summary>Easing the edit framing to the rows a tab opened or closed.</summary>
+        Reframing = 8,
     }
 
     const string NoFloorLine = "Error, can't find floor";
@@ -286,7 +288,8 @@ public partial class CameraManager : Behaviour
     /// the view into the <see cref="editFraming"/>, any other pitch back to the play framing.</summary>
     public void RotationX(float destination)
     {
-        if (_status == EStatus.Waiting) _status = EStatus.RotatingX;
+        // A re-framing under way gives way at once: the tilt eases the framing on from where it stands.
+        if (_status == EStatus.Waiting || _status == EStatus.Reframing) _status = EStatus.RotatingX;
         // A tilt under way simply takes the new pitch from where it stands: queued behind itself it would run a
         // second time on its spent distance and overshoot.
         else if (_status != EStatus.RotatingX) _nextSatus = EStatus.RotatingX;
@@ -304,6 +307,49 @@ public partial class CameraManager : Behaviour
             (_frameScaleTo, _viewCentreTo) = (1f, 0.5f);
 
         if (CenterRay(Physics.DefaultRaycastLayers, out var hit)) targetTurnAround = hit.point;
+    }
+
+    // ----- re-framing in edit -----
+
+    /// <summary>Seconds the view takes to ease to a new edit framing when a tab opens or closes rows.</summary>
+    public float reframeTime = 0.3f;
+
+    bool _reframeQueued;
+    Vector3 _reframePivot;
+
+    /// <summary>Frames the board again for the menu rows shown now (a tab opened or closed rows), easing the size and
+    /// the centre of the view while the town point at the centre of the view stays at it. Only in edit; a tilt into
+    /// edit under way takes the new framing as its aim, any other step runs first.</summary>
+    public void Reframe()
+    {
+        var camera = MainCamera;
+        if (camera is null || !EngineObject.Exists(editFraming) || cameraOrientationX_Destination != cameraOrientationX_Edit) return;
+        if (_status == EStatus.RotatingX)
+        {
+            (_frameScaleTo, _viewCentreTo) = editFraming!.Fit(cameraOrientationX_Edit, camera.aspect, camera.pixelHeight, cameraZoomLevel[0]);
+            return;
+        }
+        if (_status != EStatus.Waiting)
+        {
+            _reframeQueued = true;
+            return;
+        }
+        StartReframe(camera);
+    }
+
+    void StartReframe(Camera camera)
+    {
+        _reframeQueued = false;
+        if (!EngineObject.Exists(editFraming) || cameraOrientationX_Destination != cameraOrientationX_Edit) return;
+        var (scale, centre) = editFraming!.Fit(cameraOrientationX_Edit, camera.aspect, camera.pixelHeight, cameraZoomLevel[0]);
+        if (MathF.Abs(scale - _frameScale) < 1e-4f && MathF.Abs(centre - _viewCentre) < 1e-4f) return;
+        (_frameScaleFrom, _viewCentreFrom) = (_frameScale, _viewCentre);
+        (_frameScaleTo, _viewCentreTo) = (scale, centre);
+        // In an orthographic view every point of the centre ray lies at the centre of the view, so its origin serves
+        // as the pivot even where no ground is under it.
+        _reframePivot = camera.ScreenPointToRay(ViewCentre).origin;
+        _t = 0f;
+        _status = EStatus.Reframing;
     }
 
     // ----- glide back -----

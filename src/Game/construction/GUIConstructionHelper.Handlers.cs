@@ -136,6 +136,8 @@ public partial class GUIConstructionHelper
         }
 
         if (GameMode.instance.currentState != States.EditMode) GameMode.instance.ChangeState(States.EditMode);
+        // The rows shown changed: the board is framed again for the room they leave.
+        if (EngineObject.Exists(_camManager)) _camManager!.Reframe();
     }
 
     void DestroyBuildingsSwitch(UIDatas me)
@@ -158,6 +160,7 @@ public partial class GUIConstructionHelper
         }
         me.isLock = !me.isLock;
         me.SetBool("isSelected", me.isLock);
+        if (EngineObject.Exists(_camManager)) _camManager!.Reframe();
     }
 
     void TriggerDrawRoad(UIDatas me) => TriggerDraw(me, Path.ERoadType.Road);

@@ -53,11 +53,19 @@ public class EditFramingTests : MenuFixture
             if (OpenTab != tab) Press(tab);
             float menuTop = MenuTop();
             Assert.True(menuTop > 0f, tab + " shows no rows");
-            foreach (var corner in RimCorners())
+            var rim = RimCorners();
+            foreach (var corner in rim)
             {
                 Assert.True(corner.y > menuTop, $"{tab}: a corner at {corner} under the menu's top {menuTop}");
                 Assert.True(corner.y < height && corner.x > 0f && corner.x < width, $"{tab}: a corner at {corner} off the screen");
+                foreach (var arrow in Arrows())
+                    Assert.False(arrow.Contains(corner), $"{tab}: a corner at {corner} under an undo or redo arrow {arrow}");
             }
+            // As large as the open rows allow: the board's front reaches down to the menu, or its sides to the arrows.
+            float lowest = rim.Min(c => c.y), leftmost = rim.Min(c => c.x);
+            float clear = width - Arrows().Min(a => a.xMin);
+            Assert.True(lowest - menuTop < 0.015f * height + 30f || leftmost < clear + 0.03f * width,
+                $"{tab}: the board could be larger (its front {lowest - menuTop:0} px above the menu, its side {leftmost:0} px in)");
         }
 
         // A quarter turn in edit keeps the board framed where it was.
@@ -67,6 +75,71 @@ public class EditFramingTests : MenuFixture
         var after = RimCorners();
         Assert.Equal(CameraManager.EStatus.Waiting, Manager.st);
         Assert.All(before, b => Assert.Contains(after, a => (a - b).magnitude < 2f));
+    }
+
+    /// <summary>The screen rectangles of the undo and redo arrows.</summary>
+    static Rect[] Arrows() => new[] { EditHistoryButtons.UndoName, EditHistoryButtons.RedoName }
+        .Select(n => ((RectTransform)Control(n).transform).screenRect).ToArray();
+
+    /// <summary>How wide the board's rim is on the screen, pixels.</summary>
+    static float BoardWidth()
+    {
+        var rim = RimCorners();
+        return rim.Max(c => c.x) - rim.Min(c => c.x);
+    }
+
+    [Theory]
+    // From the two rows of the buildings to one row, the bar alone and back, with the widths at 1280x720.
+    [InlineData("Tab_Buildings", 450f, 520f, false)]
+    [InlineData("Tab_Roads", 600f, 700f, true)]
+    [InlineData("Tab_People", 600f, 700f, true)]
+    [InlineData("Tab_Delete", 700f, 1040f, true)]
+    public void A_tab_frames_the_board_for_its_own_rows_easing_from_the_last_framing(string tab, float least, float most, bool moves)
+    {
+        Screen.SetSize(1280, 720);
+        OpenTown();
+        Press("BT_Edit");
+        Press("Tab_Vegetations");
+        float before = BoardWidth();
+        Assert.InRange(before, 450f, 520f);
+        var middle = Quillon.Tesselar.Grid.instance!.TileCentre(new IVector2(3, 3));
+
+        finger.Tap(CentreOf(Control(tab)));
+        Step(6);
+        // Part way: between the two framings, the middle of the board still at the centre of the view; a tab with as
+        // many rows leaves the board where it is.
+        Assert.Equal(moves ? CameraManager.EStatus.Reframing : CameraManager.EStatus.Waiting, Manager.st);
+        if (moves) Assert.InRange(BoardWidth(), before + 5f, least - 5f);
+        Assert.True((PixelOf(middle) - (Vector2)Manager.ViewCentre).magnitude < 2f);
+        PlayQueued(extra: 30);
+        float after = BoardWidth();
+        Assert.Equal(CameraManager.EStatus.Waiting, Manager.st);
+        Assert.InRange(after, least, most);
+        Assert.True((PixelOf(middle) - (Vector2)Manager.ViewCentre).magnitude < 2f);
+        Assert.True(Manager.IsFloorNextToCenter());
+
+        // Back to the two rows: the board shrinks to where it was.
+        Press("Tab_Vegetations");
+        Assert.Equal(before, BoardWidth(), 1f);
+    }
+
+    [Fact]
+    public void A_tab_pressed_during_the_tilt_into_edit_is_framed_by_the_tilt_itself()
+    {
+        Screen.SetSize(1280, 720);
+        OpenTown();
+        finger.Tap(CentreOf(Control("BT_Edit")));
+        Step(3);
+        Assert.Equal(CameraManager.EStatus.RotatingX, Manager.st);
+        Menu.Get("Tab_Buildings")!.OnClick();
+        PlayQueued(extra: 30);
+        Assert.Equal(CameraManager.EStatus.Waiting, Manager.st);
+        Assert.InRange(BoardWidth(), 450f, 520f);
+
+        // And back in play, the play framing whatever the last tab was.
+        finger.Tap(CentreOf(Control("BT_Play")));
+        PlayQueued(extra: 30);
+        Assert.Equal(1f, Manager.frameScale, 3);
     }
 
     [Fact]

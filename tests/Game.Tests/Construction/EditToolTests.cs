@@ -116,7 +116,9 @@ public class EditToolTests : MenuFixture
         Assert.True(EngineObject.Exists(farm));
         Assert.Equal(1, farm.orientation);
 
+        // The delete tab shows no rows, so the board is framed larger: the farm is found where it is now.
         Press("Tab_Delete");
+        at = PixelOf(farm.GetComponentInChildren<Collider>()!.bounds.center);
         finger.Tap(at);
         PlayQueued(extra: 2);
         Assert.False(EngineObject.Exists(farm));
