@@ -1,5 +1,6 @@
 using System.Text;
 using System.Xml;
+using IOPath = System.IO.Path;
 
 namespace Quillon.Tesselar;
 
@@ -100,9 +101,43 @@ public static partial class SaveLoad
         {
             var record = new ObjectSaved { elementType = EGridElementType.Decoration, squareID = new Vector2(0.5f, 1e-5f), prefabName = "&" };
             var document = new SavedDatasAll { datas = new[] { new SavedDatas { tileID = new IVector2(1, -1), objs = new[] { record } } } };
-            Parse(ToBytes(document), out _);
+            byte[] bytes = ToBytes(document);
+            Parse(bytes, out _);
             Quillon.Platform.Rendering.PictureCodec.EncodeJpg(new Color32[64], 8, 8, 75);
+            PrepareFileWrite(bytes);
         });
+    }
+
+    /// <summary>On the main thread, in a frame nobody sees (the curtain still covers the newly opened town): reads the
+    /// live town into a document and looks for the save folders as a save does, so that the first save does not pay
+    /// for compiling them. Nothing is written and no folder is made.</summary>
+    public static void PrepareOnMainThread()
+    {
+        if (Grid.instance is { } board) Capture(board);
+        SlotManager.IsSafeLevelName(nameof(PrepareOnMainThread));
+        Directory.Exists(SlotManager.pathMain());
+        Directory.Exists(SlotManager.pathMap());
+    }
+
+    // The write, the flush to disk and the move of a town file, run once on a scratch file in the system's temporary
+    // folder, never in the save folders. A failure here costs only the first save its time, so it is not reported.
+    static void PrepareFileWrite(byte[] bytes)
+    {
+        string scratch = IOPath.Combine(IOPath.GetTempPath(), "tesselar-prepare-" + Guid.NewGuid().ToString("N"));
+        string moved = scratch + ".xml";
+        SaveTemporaries.Begin(scratch + SaveTemporaries.townSuffix);
+        try { WriteWhole(scratch + SaveTemporaries.townSuffix, moved, bytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        finally
+        {
+            try
+            {
+                File.Delete(scratch + SaveTemporaries.townSuffix);
+                File.Delete(moved);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            SaveTemporaries.End(scratch + SaveTemporaries.townSuffix);
+        }
     }
 
     // ----- saving -----
@@ -264,13 +299,7 @@ public static partial class SaveLoad
         SaveTemporaries.Begin(temporary);
         try
         {
-            byte[] bytes = ToBytes(document);
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                file.Write(bytes, 0, bytes.Length);
-                file.Flush(true);
-            }
-            File.Move(temporary, target, true);
+            WriteWhole(temporary, target, ToBytes(document));
             return true;
         }
         catch (Exception e)
@@ -281,6 +310,16 @@ public static partial class SaveLoad
             return false;
         }
         finally { SaveTemporaries.End(temporary); }
+    }
+
+    static void WriteWhole(string temporary, string target, byte[] bytes)
+    {
+        using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            file.Write(bytes, 0, bytes.Length);
+            file.Flush(true);
+        }
+        File.Move(temporary, target, true);
     }
 
     // ----- loading -----

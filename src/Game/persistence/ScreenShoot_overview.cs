@@ -38,8 +38,26 @@ public class ScreenShoot_overview : Behaviour
         if (_current == this) _current = null;
     }
 
-    /// <summary>The resources are made once, on the first frame; no picture is taken before.</summary>
-    protected override void Start() => MakeResources();
+    /// <summary>The resources are made once, on the first frame; no picture is taken before. The camera then renders
+    /// into its target and is read back once, while the curtain still covers the newly opened town, so that the first
+    /// save's picture does not pay for the target's creation and the first read-back, nor the town file for its first
+    /// capture. Nothing is written.</summary>
+    protected override void Start()
+    {
+        MakeResources();
+        StartCoroutine(WarmUp());
+    }
+
+    IEnumerator<object?> WarmUp()
+    {
+        yield return new WaitForEndOfFrame();
+        // A picture already on its way warms the same path itself.
+        if (!_isScreenShootReady || !RenderPicture()) yield break;
+        yield return null;
+        if (_isScreenShootReady) ReadPicture();
+        // The vehicles join the register on their first frame: the town is whole by now.
+        SaveLoad.PrepareOnMainThread();
+    }
 
     void MakeResources()
     {
@@ -90,24 +108,16 @@ public class ScreenShoot_overview : Behaviour
         // The render waits for the end of the next frame, so the save's frame carries only the town file.
         yield return null;
         yield return new WaitForEndOfFrame();
-        if (_camera is null || _renderTexture is null || _screenShoot is null)
+        if (!RenderPicture())
         {
             Done();
             yield break;
         }
-
-        _camera.cullingMask = 0x7FFFFFFF & ~GameLayers.Mask(GameLayers.UI);
-        _camera.targetTexture = _renderTexture;
-        _camera.Render();
-        _camera.targetTexture = null;
         _rendered = true;
 
         // The read-back waits for the next frame, when the render has long finished.
         yield return null;
-        RenderTexture.active = _renderTexture;
-        _screenShoot.ReadPixels(new Rect(0f, 0f, size, size), 0, 0);
-        RenderTexture.active = null;
-        var pixels = _screenShoot.GetPixels32();
+        var pixels = ReadPicture();
 
         // The folders are made here: the data folder is the main thread's to know.
         SlotManager.PreparreSaveDirectory();
@@ -118,6 +128,25 @@ public class ScreenShoot_overview : Behaviour
         // One line, so a log read line by line keeps the path with its message.
         else Debug.Log("New screenshot at: " + destination);
         Done();
+    }
+
+    // The board without the widget layer into the target; false without the resources.
+    bool RenderPicture()
+    {
+        if (_camera is null || _renderTexture is null || _screenShoot is null) return false;
+        _camera.cullingMask = 0x7FFFFFFF & ~GameLayers.Mask(GameLayers.UI);
+        _camera.targetTexture = _renderTexture;
+        _camera.Render();
+        _camera.targetTexture = null;
+        return true;
+    }
+
+    Color32[] ReadPicture()
+    {
+        RenderTexture.active = _renderTexture;
+        _screenShoot!.ReadPixels(new Rect(0f, 0f, size, size), 0, 0);
+        RenderTexture.active = null;
+        return _screenShoot.GetPixels32();
     }
 
     void Done()

@@ -33,6 +33,40 @@ public class ThumbnailTests : PersistenceFixture
     }
 
     [Fact]
+    public void Opening_a_town_renders_and_reads_the_picture_once_without_writing_anything()
+    {
+        using var log = Debug.Capture();
+        SceneManager.LoadScene(GameScene.Name);
+        Step(10);
+
+        Assert.Empty(Directory.Exists(dataFolder) ? Directory.GetFileSystemEntries(dataFolder, "*", SearchOption.AllDirectories) : []);
+        Assert.False(Overview.isBusy);
+        Assert.Null(Overview.GetComponent<Camera>()!.targetTexture);
+        Assert.Null(RenderTexture.active);
+        Assert.DoesNotContain(log.Messages, m => m.StartsWith("New screenshot at:", StringComparison.Ordinal));
+        // Headless the target holds the camera's clear colour once it has been drawn and read back.
+        Assert.Equal((Color32)Overview.GetComponent<Camera>()!.backgroundColor, Overview._screenShoot!.GetPixels32()[512 * 256 + 256]);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_save_while_the_opened_town_is_still_covered_gets_its_picture(int framesAfterOpening)
+    {
+        using var log = Debug.Capture();
+        SceneManager.LoadScene(GameScene.Name);
+        Step(framesAfterOpening);
+
+        Assert.True(SlotManager.SaveTown("04122530507"));
+        TakePictures();
+
+        Assert.True(File.Exists(SlotManager.NewThumbPath("04122530507")));
+        Assert.Single(log.Messages, m => m.StartsWith("New screenshot at:", StringComparison.Ordinal));
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
     public void Two_requests_in_one_frame_write_one_picture_and_a_later_save_replaces_it()
     {
         using var log = Debug.Capture();
