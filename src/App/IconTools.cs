@@ -75,12 +75,7 @@ public static class IconTools
         if (camera is null) return null;
         var target = new RenderTexture(RenderSize, RenderSize);
         var picture = new Texture2D(RenderSize, RenderSize, TextureFormat.RGBA32, false);
-        camera.targetTexture = target;
-        camera.Render();
-        camera.targetTexture = null;
-        RenderTexture.active = target;
-        picture.ReadPixels(new Rect(0f, 0f, RenderSize, RenderSize), 0, 0);
-        RenderTexture.active = null;
+        camera.RenderInto(target, picture);
         target.Release();
         return picture.GetPixels32();
     }

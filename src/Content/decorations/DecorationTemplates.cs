@@ -6,20 +6,12 @@ namespace Quillon.Tesselar.Content;
 /// </summary>
 public static class DecorationTemplates
 {
-    static readonly object Gate = new();
-    static SceneObject[]? _templates;
+    static readonly RegisteredOnce<SceneObject> _templates = new(
+        () => new[] { FlowerBedToy.template.sceneObject, CafeToy.template.sceneObject },
+        t => TemplateRegistry.RegisterDecoration(t));
 
     /// <summary>Every built-in decoration template, in registration order.</summary>
     public static IReadOnlyList<SceneObject> all => Register();
 
-    public static IReadOnlyList<SceneObject> Register()
-    {
-        lock (Gate)
-        {
-            if (_templates is not null) return _templates;
-            _templates = new[] { FlowerBedToy.template.sceneObject, CafeToy.template.sceneObject };
-            foreach (var template in _templates) TemplateRegistry.RegisterDecoration(template);
-            return _templates;
-        }
-    }
+    public static IReadOnlyList<SceneObject> Register() => _templates.Get();
 }

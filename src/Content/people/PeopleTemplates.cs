@@ -46,27 +46,13 @@ public static class PeopleTemplates
         new("Cat", EBuild.Cat, 1f, Fair, Rgb(120, 120, 128), Rgb(246, 160, 70), Rgb(252, 240, 230)),
     };
 
-    static readonly object Gate = new();
-    static SceneObject[]? _templates;
+    static readonly RegisteredOnce<SceneObject> _templates = new(
+        () => Array.ConvertAll(designs, Build), t => TemplateRegistry.RegisterCharacter(t));
 
     /// <summary>The templates, registered on first use.</summary>
     public static IReadOnlyList<SceneObject> all => Register();
 
-    public static IReadOnlyList<SceneObject> Register()
-    {
-        lock (Gate)
-        {
-            if (_templates is not null) return _templates;
-            var templates = new SceneObject[designs.Length];
-            for (int i = 0; i < designs.Length; i++)
-            {
-                templates[i] = Build(designs[i]);
-                TemplateRegistry.RegisterCharacter(templates[i]);
-            }
-            _templates = templates;
-            return templates;
-        }
-    }
+    public static IReadOnlyList<SceneObject> Register() => _templates.Get();
 
     /// <summary>The template of the character called <paramref name="name"/>, or null.</summary>
     public static SceneObject? Find(string name)

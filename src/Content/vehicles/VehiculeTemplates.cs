@@ -17,27 +17,22 @@ public static class VehiculeTemplates
     public const float coachSpacing = 1.35f;
     public const int engineWagons = 3;
 
-    static readonly object Gate = new();
-    static SceneObject[]? _templates;
+    static readonly RegisteredOnce<SceneObject> _templates = new(Make, t => TemplateRegistry.RegisterVehicule(t));
 
     public static IReadOnlyList<SceneObject> all => Register();
 
-    public static IReadOnlyList<SceneObject> Register()
+    public static IReadOnlyList<SceneObject> Register() => _templates.Get();
+
+    static SceneObject[] Make()
     {
-        lock (Gate)
-        {
-            if (_templates is not null) return _templates;
-            var car = Build(CarName, GameTags.Car, Path.ERoadType.Road, 2f, VehiculeMeshes.Car(), new Vector3(0.56f, 0.62f, VehiculeMeshes.carLength),
-                TrafficSounds.carOn, TrafficSounds.carOff);
-            var engine = Build(EngineName, GameTags.Train, Path.ERoadType.Train, 2.4f, VehiculeMeshes.Engine(),
-                new Vector3(0.76f, 1.1f, VehiculeMeshes.engineLength), TrafficSounds.trainOn, TrafficSounds.trainOff);
-            var coach = Wagon(CoachName, VehiculeMeshes.Coach(), new Vector3(0.7f, 0.95f, VehiculeMeshes.coachLength),
-                VehiculeMeshes.coachLength, coachSpacing);
-            Pull(engine, coach, engineWagons, engineSpacing);
-            _templates = new[] { car, engine };
-            foreach (var template in _templates) TemplateRegistry.RegisterVehicule(template);
-            return _templates;
-        }
+        var car = Build(CarName, GameTags.Car, Path.ERoadType.Road, 2f, VehiculeMeshes.Car(), new Vector3(0.56f, 0.62f, VehiculeMeshes.carLength),
+            TrafficSounds.carOn, TrafficSounds.carOff);
+        var engine = Build(EngineName, GameTags.Train, Path.ERoadType.Train, 2.4f, VehiculeMeshes.Engine(),
+            new Vector3(0.76f, 1.1f, VehiculeMeshes.engineLength), TrafficSounds.trainOn, TrafficSounds.trainOff);
+        var coach = Wagon(CoachName, VehiculeMeshes.Coach(), new Vector3(0.7f, 0.95f, VehiculeMeshes.coachLength),
+            VehiculeMeshes.coachLength, coachSpacing);
+        Pull(engine, coach, engineWagons, engineSpacing);
+        return new[] { car, engine };
     }
 
     /// <summary>A self-driving vehicle template: body, touch collider, kinematic body, sound emitter, detectors at both

@@ -6,26 +6,21 @@ namespace Quillon.Tesselar.Content;
 /// </summary>
 public static class WayTemplates
 {
-    static readonly object Gate = new();
-    static SceneObject[]? _templates;
+    static readonly RegisteredOnce<SceneObject> _templates = new(Build, t => TemplateRegistry.RegisterRoad(t));
 
     /// <summary>Every built-in template of the folder "Road", in registration order.</summary>
     public static IReadOnlyList<SceneObject> all => Register();
 
     /// <summary>Builds and registers the templates the first time; later calls only return them.</summary>
-    public static IReadOnlyList<SceneObject> Register()
+    public static IReadOnlyList<SceneObject> Register() => _templates.Get();
+
+    static SceneObject[] Build()
     {
-        lock (Gate)
-        {
-            if (_templates is not null) return _templates;
-            var list = new List<SceneObject>();
-            foreach (var kind in new[] { Path.ERoadType.Road, Path.ERoadType.Train })
-                foreach (var shape in PieceDesigns.shapes)
-                    list.Add(PieceTemplateFactory.Build(PieceDesigns.For(kind, shape)));
-            list.Add(PieceTemplateFactory.BuildCrossing());
-            foreach (var template in list) TemplateRegistry.RegisterRoad(template);
-            _templates = list.ToArray();
-            return _templates;
-        }
+        var list = new List<SceneObject>();
+        foreach (var kind in new[] { Path.ERoadType.Road, Path.ERoadType.Train })
+            foreach (var shape in PieceDesigns.shapes)
+                list.Add(PieceTemplateFactory.Build(PieceDesigns.For(kind, shape)));
+        list.Add(PieceTemplateFactory.BuildCrossing());
+        return list.ToArray();
     }
 }

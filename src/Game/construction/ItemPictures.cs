@@ -50,12 +50,7 @@ public static class ItemPictures
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = key;
 
-        camera.targetTexture = target;
-        camera.Render();
-        camera.targetTexture = null;
-        RenderTexture.active = target;
-        readBack.ReadPixels(new Rect(0f, 0f, size, size), 0, 0);
-        RenderTexture.active = null;
+        camera.RenderInto(target, readBack);
         EngineObject.DestroyImmediate(stage);
 
         var pixels = readBack.GetPixels32();

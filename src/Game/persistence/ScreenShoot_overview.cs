@@ -173,12 +173,7 @@ public class ScreenShoot_overview : Behaviour
         MakeResources();
         if (_camera is null || _renderTexture is null || _screenShoot is null) return false;
         _camera.cullingMask = 0x7FFFFFFF & ~GameLayers.Mask(GameLayers.UI);
-        _camera.targetTexture = _renderTexture;
-        _camera.Render();
-        _camera.targetTexture = null;
-        RenderTexture.active = _renderTexture;
-        _screenShoot.ReadPixels(new Rect(0f, 0f, size, size), 0, 0);
-        RenderTexture.active = null;
+        _camera.RenderInto(_renderTexture, _screenShoot);
         if (EncodeAndWrite(_screenShoot.GetPixels32(), destination) is { } error)
         {
             Debug.LogError("The thumbnail could not be written to " + destination + ": " + error);

@@ -15,21 +15,14 @@ public static class OffscreenCapture
     public static Texture2D Capture(Camera camera, int width = DefaultSize, int height = DefaultSize)
     {
         var target = new RenderTexture(width, height, 24) { name = camera.name + " Capture" };
-        var previousTarget = camera.targetTexture;
-        var previousActive = RenderTexture.active;
         var picture = new Texture2D(width, height, TextureFormat.RGB24, false) { name = camera.name + " Picture" };
         try
         {
-            camera.targetTexture = target;
-            camera.Render();
-            RenderTexture.active = target;
-            picture.ReadPixels(new Rect(0f, 0f, width, height), 0, 0);
+            camera.RenderInto(target, picture);
             picture.Apply();
         }
         finally
         {
-            camera.targetTexture = previousTarget;
-            RenderTexture.active = previousActive;
             target.Release();
             EngineObject.DestroyImmediate(target);
         }

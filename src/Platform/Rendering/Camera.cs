@@ -273,6 +273,29 @@ public sealed class Camera : Behaviour
         runner.GetSystem<RenderWorld>().RenderCamera(this);
     }
 
+    /// <summary>
+    /// Draws this camera into <paramref name="target"/> now and reads all of it into <paramref name="picture"/>, from
+    /// its bottom-left corner, without making anything: callers keep their textures. The camera's own target and
+    /// <see cref="RenderTexture.active"/> are as they were afterwards.
+    /// </summary>
+    public void RenderInto(RenderTexture target, Texture2D picture)
+    {
+        var previousTarget = targetTexture;
+        var previousActive = RenderTexture.active;
+        try
+        {
+            targetTexture = target;
+            Render();
+            RenderTexture.active = target;
+            picture.ReadPixels(new Rect(0f, 0f, target.width, target.height), 0, 0);
+        }
+        finally
+        {
+            targetTexture = previousTarget;
+            RenderTexture.active = previousActive;
+        }
+    }
+
     protected internal override void OnEnable() => RenderWorld.Of(this)?.AddCamera(this);
 
     protected internal override void OnDisable() => RenderWorld.Of(this)?.RemoveCamera(this);

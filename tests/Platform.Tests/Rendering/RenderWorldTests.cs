@@ -218,6 +218,29 @@ public class RenderWorldTests : EngineFixture
     }
 
     [Fact]
+    public void Rendering_into_a_target_reads_all_of_it_and_leaves_the_cameras_target_and_the_active_texture_as_they_were()
+    {
+        using var log = Debug.Capture();
+        var camera = LookingAlongZ();
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = new Color(0f, 0.5f, 1f, 1f);
+        var own = new RenderTexture(4, 4, 24);
+        var active = new RenderTexture(2, 2, 0);
+        camera.targetTexture = own;
+        RenderTexture.active = active;
+        var target = new RenderTexture(8, 6, 24);
+        var picture = new Texture2D(8, 6, TextureFormat.RGBA32, false);
+
+        camera.RenderInto(target, picture);
+
+        Assert.Equal(new Color32(0, 128, 255, 255), (Color32)picture.GetPixel(0, 0));
+        Assert.Equal(new Color32(0, 128, 255, 255), (Color32)picture.GetPixel(7, 5));
+        Assert.Same(own, camera.targetTexture);
+        Assert.Same(active, RenderTexture.active);
+        RenderTexture.active = null;
+    }
+
+    [Fact]
     public void Render_goes_through_the_registered_backend()
     {
         var backend = new RecordingBackend();
