@@ -3,6 +3,7 @@ using Quillon.Platform.Mathematics;
 using Quillon.Platform.Objects;
 using Quillon.Platform.Physics;
 using Quillon.Platform.Timing;
+using Quillon.Tesselar;
 
 namespace Quillon.Bench;
 
@@ -26,8 +27,10 @@ public class TriggerBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        // The game's layers are named at its start; a benchmark process of its own has to name them too.
+        GameLayers.Apply();
         runner = new Runner();
-        int vehicle = Layers.IndexOf("Vehicule"), detector = Layers.IndexOf("VehiculeDetector");
+        int vehicle = GameLayers.Vehicule, detector = GameLayers.VehiculeDetector;
         for (int i = 0; i < 32; i++) Layers.IgnoreCollision(detector, i, i != vehicle);
         JammedTown.Build(Cars, Layout, vehicle, detector);
         world = runner.GetSystem<PhysicsWorld>();

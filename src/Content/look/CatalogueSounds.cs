@@ -1,7 +1,7 @@
 namespace Quillon.Tesselar.Content;
 
 /// <summary>The soft sounds of building: a lift, a pop on landing, a low thud when refused, a turn's tick, a puff when
-/// something leaves, and the little voices of the things a child taps. Made once per process on first use.</summary>
+/// something leaves, a soft tinkle for a tap on the bare ground, and the little voices of the things a child taps. Made once per process on first use.</summary>
 public static class CatalogueSounds
 {
     static AudioClip Note(string name, Waveform wave, int note, float amplitude, float decay, float seconds)
@@ -18,6 +18,8 @@ public static class CatalogueSounds
     static readonly Lazy<AudioClip> _gone = new(() => SoundSynth.Mix("Item Puff",
         SoundSynth.Noise("Item Puff Air", 0.25f, 0.3f, 1500f, Envelope.Pluck(0.18f), seed: 7),
         SoundSynth.Chirp("Item Puff Drop", Waveform.Sine, 640f, 240f, 0.2f, 0.25f)));
+    static readonly Lazy<AudioClip> _groundTap = new(() => SoundSynth.Mix("Ground Tap",
+        Note("Ground Tap High", Waveform.Sine, 91, 0.1f, 0.12f, 0.3f), Note("Ground Tap Low", Waveform.Sine, 84, 0.08f, 0.18f, 0.3f)));
     static readonly Lazy<AudioClip> _boing = new(() => SoundSynth.Chirp("Toy Boing", Waveform.Sine, 260f, 520f, 0.25f, 0.3f));
     static readonly Lazy<AudioClip> _chime = new(() => SoundSynth.Mix("Toy Chime",
         Note("Toy Chime A", Waveform.Sine, 84, 0.25f, 0.5f, 0.7f), Note("Toy Chime B", Waveform.Sine, 88, 0.18f, 0.45f, 0.7f)));
@@ -35,6 +37,8 @@ public static class CatalogueSounds
 
     /// <summary>Picked up.</summary>
     public static AudioClip lift => _lift.Value;
+    /// <summary>The quiet answer to a tap on the bare ground.</summary>
+    public static AudioClip groundTap => _groundTap.Value;
     /// <summary>Put down where it may stand.</summary>
     public static AudioClip land => _land.Value;
     /// <summary>Refused: sent back.</summary>

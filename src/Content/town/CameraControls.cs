@@ -31,6 +31,8 @@ public static class CameraControls
         // Off the board the pan starts at a little over half speed and slows to a stop at the reach.
         pan.curveDiffultie = AnimationCurve.Linear(0f, 0.4f, 1f, 1f);
 
+        pan.groundTap = GroundTap(go);
+
         var gestures = go.AddComponent<UIManager>();
         gestures.angleBeforeRotation = twistDegrees;
         gestures.distanceInPercentBeforeZoomIn = zoomInPercent;
@@ -43,6 +45,35 @@ public static class CameraControls
 
         go.AddComponent<CameraKeys>();
         return gestures;
+    }
+
+    public const string GroundSparkleName = "Ground Sparkle";
+
+    /// <summary>The answer to a tap on the bare ground: a small ring of pale sparkles that spreads low over the grass
+    /// and fades within half a second, and a quiet tinkle.</summary>
+    static GroundTapAnswer GroundTap(SceneObject cameraObject)
+    {
+        var fx = new SceneObject(GroundSparkleName).AddComponent<ParticleSystem>();
+        fx.playOnAwake = false;
+        fx.loop = false;
+        fx.duration = 0.1f;
+        fx.emissionRate = 0f;
+        fx.burstCount = 18;
+        // Almost flat: the sparkles run out along the ground as a ring, a little upwards.
+        fx.shapeAngle = 80f;
+        fx.startSpeed = 4.5f;
+        fx.startSize = 0.42f;
+        fx.startLifetime = 0.5f;
+        fx.randomness = 0.25f;
+        fx.endSizeMultiplier = 0.35f;
+        fx.fadeOut = true;
+        fx.startColor = new Color(1f, 0.96f, 0.62f, 1f);
+        fx.randomSeed = 7907u;
+        return cameraObject.AddComponent<GroundTapAnswer>(answer =>
+        {
+            answer.sparkle = fx;
+            answer.sound = CatalogueSounds.groundTap;
+        });
     }
 
     /// <summary>Pan factors that make a finger's sideways movement carry the town exactly under it: a screen width is

@@ -7,6 +7,8 @@ namespace Quillon.Tesselar;
 /// the pan is damped by <see cref="curveDiffultie"/> and stops <see cref="distMaxFromGrid"/> units from the last
 /// position over the board; at the release the camera glides back there. It receives only the touches the gesture
 /// handler hands it; a pan begun in a tool mode runs in <c>DragModeGUI</c> and returns to that tool when it ends.
+/// A touch in play that came down on the bare ground or the water and lifts where it came down was a tap, not a pan:
+/// <see cref="groundTap"/> answers it.
 /// </summary>
 public class DragCamera : TouchableAndRelease
 {
@@ -38,6 +40,16 @@ public class DragCamera : TouchableAndRelease
 
     /// <summary>A pan is under way.</summary>
     public bool isFollowing => _isFollowing;
+
+    /// <summary>What answers a still tap on the bare ground or the water in play.</summary>
+    public GroundTapAnswer? groundTap;
+
+    /// <summary>How far a tap may stray from where it came down, share of the screen's height.</summary>
+    public float tapSlop = 0.02f;
+
+    // The running touch may still be a tap: it came down in play on nothing that answers touches and has not strayed.
+    bool _mayBeTap;
+    Vector3 _downPoint;
 
     protected override void Start()
     {
@@ -73,6 +85,9 @@ public class DragCamera : TouchableAndRelease
         {
             _isFollowing = true;
             _lastHit = touch.GetInputPosition();
+            _downPoint = _lastHit;
+            // A touch handed over after a second finger left, or one that came down on something, is no tap.
+            _mayBeTap = touch.IsInputDown() && !touch.hitSomething && GameMode.instance.currentState == GameMode.States.PlayMode;
             // The board is under the centre now: a tap released before any movement has a place to stay.
             _cameraWasOnGrid = true;
             _lastValidPosition = manager.transform.position;
@@ -117,6 +132,7 @@ public class DragCamera : TouchableAndRelease
         if (!touch.IsInputStillDown() || manager.st != CameraManager.EStatus.Waiting) return;
 
         var p = touch.GetInputPosition();
+        if (_mayBeTap && Strayed(p, camera)) _mayBeTap = false;
         var d = new Vector2((p.x - _lastHit.x) / camera.pixelWidth, (p.y - _lastHit.y) / camera.pixelHeight * VerticalWeight);
         if (manager.IsFloorNextToCenter())
         {
@@ -146,8 +162,16 @@ public class DragCamera : TouchableAndRelease
         camera.position += heading * new Vector3(delta.x, 0f, delta.y) * -scale;
     }
 
+    bool Strayed(Vector3 p, Camera camera) => (p - _downPoint).magnitude > tapSlop * camera.pixelHeight;
+
     public override bool OnRelease()
     {
+        var camera = Camera.main;
+        var touch = TouchEventManager.instance;
+        if (_isFollowing && _mayBeTap && camera is not null && touch is not null && EngineObject.Exists(groundTap)
+            && !Strayed(touch.GetInputPosition(), camera))
+            groundTap!.Answer(_downPoint);
+        _mayBeTap = false;
         if (_isFollowing && !_cameraWasOnGrid)
         {
             Manager?.MoveToEdge(_lastValidPosition);
@@ -161,6 +185,7 @@ public class DragCamera : TouchableAndRelease
     /// <summary>A second finger or another cancel ends the pan where it stands, without a glide back.</summary>
     public override void ResetRelease()
     {
+        _mayBeTap = false;
         _isFollowing = false;
         EndForcedPan();
     }

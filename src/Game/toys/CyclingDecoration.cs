@@ -78,26 +78,17 @@ public class CyclingDecoration : Decoration
     public void GoNext()
     {
         _previousId = _currentId;
-        if (_limitMax <= 1) { StayOnFirst(); return; }
-        _currentId = (_currentId + 1) % _limitMax;
-        PlayIt();
+        _currentId = CycleStep.Next(_currentId, _limitMax);
+        // No steps (or a call before the first frame): nothing to show; a single step only shows itself again.
+        if (_limitMax > 0) PlayIt();
     }
 
     /// <summary>Advances one step, turning back at either end.</summary>
     public void GoNextPingPong()
     {
         _previousId = _currentId;
-        if (_limitMax <= 1) { StayOnFirst(); return; }
-        if ((_goWay == -1 && _currentId == 0) || (_goWay == 1 && _currentId + 1 == _limitMax)) _goWay = -_goWay;
-        _currentId += _goWay;
-        PlayIt();
-    }
-
-    // No steps (or a call before the first frame): nothing to advance; a single step only shows itself again.
-    void StayOnFirst()
-    {
-        _currentId = 0;
-        if (_limitMax == 1) PlayIt();
+        _currentId = CycleStep.PingPong(_currentId, ref _goWay, _limitMax);
+        if (_limitMax > 0) PlayIt();
     }
 
     /// <summary>Shows the current step: its clip, its volume in place of the previous step's, its material.</summary>

@@ -27,25 +27,16 @@ public abstract class ICyclingInterraction : Behaviour
     /// <summary>Advances one step, from the last back to the first.</summary>
     public void GoNext()
     {
-        // With no steps there is nothing to advance to, and a single one only shows itself again.
-        if (_limitMax <= 1) { StayOnFirst(); return; }
-        _currentId = (_currentId + 1) % _limitMax;
-        PlayIt();
+        _currentId = CycleStep.Next(_currentId, _limitMax);
+        // With no steps there is nothing to show; a single one only shows itself again.
+        if (_limitMax > 0) PlayIt();
     }
 
     /// <summary>Advances one step, turning back at either end: with 4 steps 1, 2, 3, 2, 1, 0, 1 ...</summary>
     public void GoNextPingPong()
     {
-        if (_limitMax <= 1) { StayOnFirst(); return; }
-        if ((_goWay == -1 && _currentId == 0) || (_goWay == 1 && _currentId + 1 == _limitMax)) _goWay = -_goWay;
-        _currentId += _goWay;
-        PlayIt();
-    }
-
-    void StayOnFirst()
-    {
-        _currentId = 0;
-        if (_limitMax == 1) PlayIt();
+        _currentId = CycleStep.PingPong(_currentId, ref _goWay, _limitMax);
+        if (_limitMax > 0) PlayIt();
     }
 
     /// <summary>Whether <paramref name="i"/> indexes an array of <paramref name="length"/> entries.</summary>

@@ -99,10 +99,8 @@ public abstract class Collider : Behaviour
 
     protected internal sealed override void OnEnable()
     {
-        var runner = OwnerOrNull?.Lifecycle;
-        if (runner == null) return;
-        world = runner.GetSystem<PhysicsWorld>();
-        world.Add(this);
+        world = PhysicsWorld.Of(this);
+        world?.Add(this);
     }
 
     protected internal sealed override void OnDisable()

@@ -62,6 +62,10 @@ public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem
 
     // ----- membership -----
 
+    /// <summary>The physics world of the runner that owns <paramref name="component"/>'s object, or null for an
+    /// object of no runner (a template) or a component already taken off its object.</summary>
+    internal static PhysicsWorld? Of(Component component) => component.OwnerOrNull?.Lifecycle?.GetSystem<PhysicsWorld>();
+
     internal void Add(Collider c)
     {
         if (c.worldIndex >= 0) return;
