@@ -62,6 +62,9 @@ public static class Layers
     /// <summary>Whether colliders on the two layers meet (symmetric).</summary>
     public static bool Collide(int a, int b) => (Collides[a & 31] & (1u << (b & 31))) != 0;
 
+    /// <summary>The layers that meet <paramref name="layer"/>, one bit each.</summary>
+    internal static uint Mask(int layer) => Collides[layer & 31];
+
     /// <summary>Turns the meeting of two layers off (<paramref name="ignore"/> true) or back on.</summary>
     public static void IgnoreCollision(int a, int b, bool ignore = true)
     {

@@ -84,7 +84,11 @@ public sealed class SceneObject : EngineObject
         set
         {
             if ((uint)value > 31) { Debug.LogError($"A scene object's layer must be in the range [0...31], not {value}."); return; }
+            if (value == _layer) return;
             _layer = value;
+            // The broad phase keeps each collider's layer; a change must reach it.
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Physics.Collider c) c.LayerChanged();
         }
     }
 

@@ -32,8 +32,13 @@ public abstract class Collider : Behaviour
     // Broad-phase placement.
     internal bool inGrid, oversized;
     internal int cellMinX, cellMinY, cellMinZ, cellMaxX, cellMaxY, cellMaxZ;
-    internal List<Collider>[] cells = Array.Empty<List<Collider>>();
+    internal GridCell[] cells = Array.Empty<GridCell>();
+    /// <summary>Where this collider's entry sits in each of <see cref="cells"/>.</summary>
+    internal int[] cellSlots = Array.Empty<int>();
     internal int cellCount;
+    /// <summary>Grows each time the world volume is recomputed; the grid notes the one it last placed.</summary>
+    internal int shapeVersion, placedShapeVersion = -1;
+    internal uint placedLayerBit;
 
     /// <summary>A trigger reports overlaps (OnTriggerEnter/Stay/Exit) and never blocks bodies.</summary>
     public bool isTrigger
@@ -114,6 +119,9 @@ public abstract class Collider : Behaviour
     /// <summary>Called by size setters: the world volume must be recomputed.</summary>
     protected void ShapeChanged() => shapeEdits++;
 
+    /// <summary>Called when the object's layer changes: the grid's copy of it is refreshed at the next sync.</summary>
+    internal void LayerChanged() => shapeEdits++;
+
     /// <summary>The volume in world space for the transform's current placement.</summary>
     internal abstract WorldShape ComputeShape(Transform t);
 
@@ -146,6 +154,7 @@ public abstract class Collider : Behaviour
         shape = ComputeShape(t);
         seenTransformVersion = t.version;
         seenShapeEdits = shapeEdits;
+        shapeVersion++;
         return true;
     }
 

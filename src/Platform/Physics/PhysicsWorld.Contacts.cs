@@ -151,7 +151,7 @@ public sealed partial class PhysicsWorld
             int aId = a.GetInstanceID();
             int aLayer = a.layer;
             var aBody = a.body;
-            GatherAround(a, triggerGathered);
+            GatherAround(a, triggerGathered, Layers.Mask(aLayer));
             for (int k = 0; k < triggerGathered.Count; k++)
             {
                 var o = triggerGathered[k];
@@ -160,7 +160,6 @@ public sealed partial class PhysicsWorld
                 var oBody = o.body;
                 if (aBody == null && oBody == null) continue;
                 if (aBody != null && ReferenceEquals(aBody, oBody)) continue;
-                if (!Layers.Collide(aLayer, o.layer)) continue;
                 if (!NarrowPhase.Overlaps(a.shape, o.shape, TriggerTolerance)) continue;
                 var key = new ColliderPair(a, o);
                 int slot = triggers.IndexOf(key);

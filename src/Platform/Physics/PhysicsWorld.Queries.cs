@@ -103,9 +103,13 @@ public sealed partial class PhysicsWorld
 
         for (long guard = 2 * cellsOnRay + 8; guard > 0; guard--)
         {
-            var list = grid.CellAt(cx, cy, cz);
-            if (list != null)
-                for (int i = 0; i < list.Count; i++) TestRay(list[i], stamp, o, d, maxDistance, mask, hitTriggers);
+            var cell = grid.CellAt(cx, cy, cz);
+            if (cell != null)
+            {
+                var entries = cell.entries;
+                for (int i = 0; i < cell.count; i++)
+                    if ((entries[i].layerBit & (uint)mask) != 0) TestRay(entries[i].collider, stamp, o, d, maxDistance, mask, hitTriggers);
+            }
 
             float exit = MathF.Min(nextX, MathF.Min(nextY, nextZ));
             if (exit > t1) return;

@@ -147,7 +147,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem
             var c = colliders[i];
             if (c.IsCurrent(epoch)) continue;
             c.RefreshBody();
-            if (c.EnsureShape())
+            c.EnsureShape();
+            // Also catches a volume recomputed outside a sync (a read of bounds after a move).
+            if (c.shapeVersion != c.placedShapeVersion)
             {
                 grid.Place(c);
                 c.movedStep = stamp;
@@ -194,36 +196,46 @@ public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem
     }
 
     /// <summary>Gathers into <paramref name="into"/> (cleared first) every collider whose bounds meet those of
-    /// <paramref name="c"/>, each once, from the cells it stands in.</summary>
-    void GatherAround(Collider c, List<Collider> into)
+    /// <paramref name="c"/> and whose layer is in <paramref name="layers"/>, each once, from the cells it stands
+    /// in. Colliders are rejected by the bounds and layer their cells keep, without being read.</summary>
+    void GatherAround(Collider c, List<Collider> into, uint layers = uint.MaxValue)
     {
         if (c.oversized)
         {
             Gather(c.shape.min, c.shape.max, into);
+            if (layers == uint.MaxValue) return;
+            int kept = 0;
+            for (int i = 0; i < into.Count; i++)
+                if ((into[i].placedLayerBit & layers) != 0) into[kept++] = into[i];
+            into.RemoveRange(kept, into.Count - kept);
             return;
         }
         into.Clear();
-        int stamp = ++queryStamp;
         Vector3 min = c.shape.min, max = c.shape.max;
         var own = c.cells;
         for (int k = 0; k < c.cellCount; k++)
         {
-            var list = own[k];
-            for (int i = 0; i < list.Count; i++)
+            var cell = own[k];
+            var entries = cell.entries;
+            int n = cell.count;
+            for (int i = 0; i < n; i++)
             {
-                var o = list[i];
-                if (o.queryStamp == stamp) continue;
-                o.queryStamp = stamp;
-                if (o.shape.BoundsOverlap(min, max)) into.Add(o);
+                ref readonly var e = ref entries[i];
+                if ((e.layerBit & layers) == 0) continue;
+                if (e.min.x > max.x || e.max.x < min.x || e.min.z > max.z || e.max.z < min.z
+                    || e.min.y > max.y || e.max.y < min.y) continue;
+                // Two colliders sharing several cells meet in one only: the cell of the low corner of their
+                // common box, which both cover.
+                if (grid.Cell(MathF.Max(min.x, e.min.x)) != cell.x || grid.Cell(MathF.Max(min.z, e.min.z)) != cell.z
+                    || grid.Cell(MathF.Max(min.y, e.min.y)) != cell.y) continue;
+                into.Add(e.collider);
             }
         }
         var big = grid.oversized;
         for (int i = 0; i < big.Count; i++)
         {
             var o = big[i];
-            if (o.queryStamp == stamp) continue;
-            o.queryStamp = stamp;
-            if (o.shape.BoundsOverlap(min, max)) into.Add(o);
+            if ((o.placedLayerBit & layers) != 0 && o.shape.BoundsOverlap(min, max)) into.Add(o);
         }
     }
 
@@ -250,14 +262,18 @@ public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem
             for (int y = y0; y <= y1; y++)
                 for (int z = z0; z <= z1; z++)
                 {
-                    var list = grid.CellAt(x, y, z);
-                    if (list == null) continue;
-                    for (int i = 0; i < list.Count; i++)
+                    var cell = grid.CellAt(x, y, z);
+                    if (cell == null) continue;
+                    var entries = cell.entries;
+                    for (int i = 0; i < cell.count; i++)
                     {
-                        var c = list[i];
+                        ref readonly var e = ref entries[i];
+                        if (e.min.x > max.x || e.max.x < min.x || e.min.z > max.z || e.max.z < min.z
+                            || e.min.y > max.y || e.max.y < min.y) continue;
+                        var c = e.collider;
                         if (c.queryStamp == stamp) continue;
                         c.queryStamp = stamp;
-                        if (c.shape.BoundsOverlap(min, max)) into.Add(c);
+                        into.Add(c);
                     }
                 }
         var big = grid.oversized;

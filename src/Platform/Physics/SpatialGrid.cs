@@ -2,10 +2,11 @@ namespace Quillon.Platform.Physics;
 
 /// <summary>
 /// The broad phase: a uniform grid of cubic cells, stored as a hash of the occupied cells only. A collider is
-/// listed in every cell its bounds touch; it is moved only when the range of cells it covers changes, so a
-/// steady scene costs nothing here. Colliders that would cover too many cells (a ground plane) go to a short
-/// list that every query checks. A cell keeps its list when it empties, so traffic moving through the same
-/// cells allocates nothing; empty cells are dropped only when they far outnumber the colliders.
+/// listed in every cell its bounds touch, with a copy of its bounds and layer bit, so searches reject most
+/// neighbours without reading them. It moves between cells only when the range of cells it covers changes;
+/// otherwise only its copies are refreshed. Colliders that would cover too many cells (a ground plane) go to a
+/// short list that every query checks. A cell keeps its array when it empties, so traffic moving through the
+/// same cells allocates nothing; empty cells are dropped only when they far outnumber the colliders.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -16,7 +17,7 @@ internal sealed class SpatialGrid
 
     public readonly float cellSize;
     readonly float inverseCell;
-    readonly Dictionary<long, List<Collider>> cells = new();
+    readonly Dictionary<long, GridCell> cells = new();
     public readonly List<Collider> oversized = new();
     int placed;
 
@@ -37,22 +38,43 @@ internal sealed class SpatialGrid
     static long Key(int x, int y, int z)
         => ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF);
 
-    public List<Collider>? CellAt(int x, int y, int z) => cells.TryGetValue(Key(x, y, z), out var list) ? list : null;
+    public GridCell? CellAt(int x, int y, int z) => cells.TryGetValue(Key(x, y, z), out var cell) ? cell : null;
 
-    /// <summary>Puts the collider where its current bounds say; does nothing when the cell range is unchanged.</summary>
+    /// <summary>Puts the collider where its current bounds and layer say. When the range of cells is unchanged
+    /// only the bounds and layer kept in its cells are brought up to date.</summary>
     public void Place(Collider c)
     {
         ref readonly var s = ref c.shape;
+        uint layerBit = 1u << (c.layer & 31);
+        c.placedShapeVersion = c.shapeVersion;
         int x0 = Cell(s.min.x), y0 = Cell(s.min.y), z0 = Cell(s.min.z);
         int x1 = Cell(s.max.x), y1 = Cell(s.max.y), z1 = Cell(s.max.z);
         long count = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
         bool big = count > MaxCellsPerCollider;
-        if (c.inGrid && big && c.oversized) return;
+        if (c.inGrid && big && c.oversized)
+        {
+            c.placedLayerBit = layerBit;
+            return;
+        }
         if (c.inGrid && !big && !c.oversized
             && x0 == c.cellMinX && y0 == c.cellMinY && z0 == c.cellMinZ
-            && x1 == c.cellMaxX && y1 == c.cellMaxY && z1 == c.cellMaxZ) return;
+            && x1 == c.cellMaxX && y1 == c.cellMaxY && z1 == c.cellMaxZ)
+        {
+            var mine = c.cells;
+            var slots = c.cellSlots;
+            for (int k = 0; k < c.cellCount; k++)
+            {
+                ref var e = ref mine[k].entries[slots[k]];
+                e.min = s.min;
+                e.max = s.max;
+                e.layerBit = layerBit;
+            }
+            c.placedLayerBit = layerBit;
+            return;
+        }
         Remove(c);
         c.inGrid = true;
+        c.placedLayerBit = layerBit;
         placed++;
         c.oversized = big;
         if (big)
@@ -62,23 +84,33 @@ internal sealed class SpatialGrid
         }
         c.cellMinX = x0; c.cellMinY = y0; c.cellMinZ = z0;
         c.cellMaxX = x1; c.cellMaxY = y1; c.cellMaxZ = z1;
-        // The collider keeps its cells' lists: leaving them and looking around itself need no hashing.
+        // The collider keeps its cells and its places in them: leaving them, refreshing its bounds and looking
+        // around itself need no hashing.
         var own = c.cells;
-        if (own.Length < count) c.cells = own = new List<Collider>[MaxCellsPerCollider];
+        if (own.Length < count)
+        {
+            c.cells = own = new GridCell[MaxCellsPerCollider];
+            c.cellSlots = new int[MaxCellsPerCollider];
+        }
+        var ownSlots = c.cellSlots;
         int n = 0;
         for (int x = x0; x <= x1; x++)
             for (int y = y0; y <= y1; y++)
                 for (int z = z0; z <= z1; z++)
                 {
                     long key = Key(x, y, z);
-                    if (!cells.TryGetValue(key, out var list))
+                    if (!cells.TryGetValue(key, out var cell))
                     {
                         if (cells.Count > 8 * placed + 4096) DropEmptyCells();
-                        list = new List<Collider>(4);
-                        cells.Add(key, list);
+                        cell = new GridCell(x, y, z);
+                        cells.Add(key, cell);
                     }
-                    list.Add(c);
-                    own[n++] = list;
+                    if (cell.count == cell.entries.Length) Array.Resize(ref cell.entries, cell.count * 2);
+                    int slot = cell.count++;
+                    cell.entries[slot] = new GridEntry { min = s.min, max = s.max, layerBit = layerBit, collider = c };
+                    own[n] = cell;
+                    ownSlots[n] = slot;
+                    n++;
                 }
         c.cellCount = n;
         if (x0 < minX) minX = x0;
@@ -100,10 +132,28 @@ internal sealed class SpatialGrid
             return;
         }
         var own = c.cells;
-        for (int i = 0; i < c.cellCount; i++)
+        var slots = c.cellSlots;
+        for (int k = 0; k < c.cellCount; k++)
         {
-            own[i].Remove(c);
-            own[i] = null!;
+            var cell = own[k];
+            int slot = slots[k];
+            int last = --cell.count;
+            if (slot != last)
+            {
+                // The last entry fills the gap; its collider learns its new place in this cell.
+                var moved = cell.entries[last];
+                cell.entries[slot] = moved;
+                var m = moved.collider;
+                var mCells = m.cells;
+                for (int j = 0; j < m.cellCount; j++)
+                    if (ReferenceEquals(mCells[j], cell))
+                    {
+                        m.cellSlots[j] = slot;
+                        break;
+                    }
+            }
+            cell.entries[last] = default;
+            own[k] = null!;
         }
         c.cellCount = 0;
     }
@@ -113,6 +163,6 @@ internal sealed class SpatialGrid
     void DropEmptyCells()
     {
         foreach (var pair in cells)
-            if (pair.Value.Count == 0) cells.Remove(pair.Key);
+            if (pair.Value.count == 0) cells.Remove(pair.Key);
     }
 }
