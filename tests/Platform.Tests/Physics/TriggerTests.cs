@@ -183,6 +183,60 @@ public class TriggerTests : PhysicsFixture
         }
     }
 
+    [Theory]
+    [InlineData(2f)]   // inside one or two cells
+    [InlineData(7f)]   // across many cells
+    [InlineData(40f)]  // too big for cells: kept apart
+    public void Changing_an_objects_layer_is_seen_without_moving_it(float zoneSize)
+    {
+        // Layers 30 and 31 are used by no other test: the collision matrix is the project's.
+        var (zone, zoneLog, car, _) = ZoneAndCar();
+        zone.size = new Vector3(zoneSize, 2f, zoneSize);
+        zone.sceneObject.layer = 30;
+        car.transform.position = new Vector3(0.5f, 0f, 0.5f);
+        Physics.IgnoreLayerCollision(30, 31);
+        try
+        {
+            StepPhysics();
+            Assert.Equal(new[] { "TriggerEnter:car" }, zoneLog.Take());
+            car.sceneObject.layer = 31;
+            StepPhysics();
+            Assert.Equal(new[] { "TriggerExit:car" }, zoneLog.Take());
+            StepPhysics();
+            Assert.Empty(zoneLog.Take());
+            car.sceneObject.layer = 0;
+            StepPhysics();
+            Assert.Equal(new[] { "TriggerEnter:car" }, zoneLog.Take());
+            // The zone changing sides works the same way.
+            zone.sceneObject.layer = 0;
+            car.sceneObject.layer = 31;
+            StepPhysics();
+            Assert.Equal(new[] { "TriggerStay:car" }, zoneLog.Take());
+            zone.sceneObject.layer = 30;
+            StepPhysics();
+            Assert.Equal(new[] { "TriggerExit:car" }, zoneLog.Take());
+        }
+        finally
+        {
+            Physics.IgnoreLayerCollision(30, 31, false);
+        }
+    }
+
+    [Fact]
+    public void A_collider_whose_bounds_were_read_after_a_move_is_found_where_it_went()
+    {
+        var (_, zoneLog, car, _) = ZoneAndCar();
+        car.transform.position = new Vector3(40f, 0f, 40f);
+        StepPhysics();
+        car.transform.position = new Vector3(0.5f, 0f, 0f);
+        // Reading the bounds brings the volume up to date before the physics step sees the move.
+        Assert.Equal(0.5f, car.bounds.center.x, 4);
+        StepPhysics();
+        Assert.Equal(new[] { "TriggerEnter:car" }, zoneLog.Take());
+        Assert.True(Physics.Raycast(new Vector3(0.5f, 5f, 0f), Vector3.down, out var hit, 10f, ~(1 << Layers.IgnoreRaycast), QueryTriggerInteraction.Ignore));
+        Assert.Equal("car", hit.collider.name);
+    }
+
     [Fact]
     public void Faces_that_merely_touch_do_not_report()
     {
