@@ -32,7 +32,7 @@ public abstract class Collider : Behaviour
     // Broad-phase placement.
     internal bool inGrid, oversized;
     internal int cellMinX, cellMinY, cellMinZ, cellMaxX, cellMaxY, cellMaxZ;
-    internal GridCell[] cells = Array.Empty<GridCell>();
+    internal GridBucket[] cells = Array.Empty<GridBucket>();
     /// <summary>Where this collider's entry sits in each of <see cref="cells"/>.</summary>
     internal int[] cellSlots = Array.Empty<int>();
     internal int cellCount;

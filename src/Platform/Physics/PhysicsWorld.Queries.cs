@@ -105,11 +105,13 @@ public sealed partial class PhysicsWorld
         {
             var cell = grid.CellAt(cx, cy, cz);
             if (cell != null)
-            {
-                var entries = cell.entries;
-                for (int i = 0; i < cell.count; i++)
-                    if ((entries[i].layerBit & (uint)mask) != 0) TestRay(entries[i].collider, stamp, o, d, maxDistance, mask, hitTriggers);
-            }
+                for (int b = 0; b < cell.bucketCount; b++)
+                {
+                    var bucket = cell.buckets[b];
+                    if ((bucket.layerBit & (uint)mask) == 0) continue;
+                    var entries = bucket.entries;
+                    for (int i = 0; i < bucket.count; i++) TestRay(entries[i].collider, stamp, o, d, maxDistance, mask, hitTriggers);
+                }
 
             float exit = MathF.Min(nextX, MathF.Min(nextY, nextZ));
             if (exit > t1) return;

@@ -215,20 +215,25 @@ public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem
         var own = c.cells;
         for (int k = 0; k < c.cellCount; k++)
         {
-            var cell = own[k];
-            var entries = cell.entries;
-            int n = cell.count;
-            for (int i = 0; i < n; i++)
+            var cell = own[k].cell;
+            var buckets = cell.buckets;
+            for (int b = 0; b < cell.bucketCount; b++)
             {
-                ref readonly var e = ref entries[i];
-                if ((e.layerBit & layers) == 0) continue;
-                if (e.min.x > max.x || e.max.x < min.x || e.min.z > max.z || e.max.z < min.z
-                    || e.min.y > max.y || e.max.y < min.y) continue;
-                // Two colliders sharing several cells meet in one only: the cell of the low corner of their
-                // common box, which both cover.
-                if (grid.Cell(MathF.Max(min.x, e.min.x)) != cell.x || grid.Cell(MathF.Max(min.z, e.min.z)) != cell.z
-                    || grid.Cell(MathF.Max(min.y, e.min.y)) != cell.y) continue;
-                into.Add(e.collider);
+                var bucket = buckets[b];
+                if ((bucket.layerBit & layers) == 0) continue;
+                var entries = bucket.entries;
+                int n = bucket.count;
+                for (int i = 0; i < n; i++)
+                {
+                    ref readonly var e = ref entries[i];
+                    if (e.min.x > max.x || e.max.x < min.x || e.min.z > max.z || e.max.z < min.z
+                        || e.min.y > max.y || e.max.y < min.y) continue;
+                    // Two colliders sharing several cells meet in one only: the cell of the low corner of their
+                    // common box, which both cover.
+                    if (grid.Cell(MathF.Max(min.x, e.min.x)) != cell.x || grid.Cell(MathF.Max(min.z, e.min.z)) != cell.z
+                        || grid.Cell(MathF.Max(min.y, e.min.y)) != cell.y) continue;
+                    into.Add(e.collider);
+                }
             }
         }
         var big = grid.oversized;
@@ -264,16 +269,20 @@ public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem
                 {
                     var cell = grid.CellAt(x, y, z);
                     if (cell == null) continue;
-                    var entries = cell.entries;
-                    for (int i = 0; i < cell.count; i++)
+                    for (int b = 0; b < cell.bucketCount; b++)
                     {
-                        ref readonly var e = ref entries[i];
-                        if (e.min.x > max.x || e.max.x < min.x || e.min.z > max.z || e.max.z < min.z
-                            || e.min.y > max.y || e.max.y < min.y) continue;
-                        var c = e.collider;
-                        if (c.queryStamp == stamp) continue;
-                        c.queryStamp = stamp;
-                        into.Add(c);
+                        var bucket = cell.buckets[b];
+                        var entries = bucket.entries;
+                        for (int i = 0; i < bucket.count; i++)
+                        {
+                            ref readonly var e = ref entries[i];
+                            if (e.min.x > max.x || e.max.x < min.x || e.min.z > max.z || e.max.z < min.z
+                                || e.min.y > max.y || e.max.y < min.y) continue;
+                            var c = e.collider;
+                            if (c.queryStamp == stamp) continue;
+                            c.queryStamp = stamp;
+                            into.Add(c);
+                        }
                     }
                 }
         var big = grid.oversized;

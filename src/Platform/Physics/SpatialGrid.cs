@@ -2,8 +2,8 @@ namespace Quillon.Platform.Physics;
 
 /// <summary>
 /// The broad phase: a uniform grid of cubic cells, stored as a hash of the occupied cells only. A collider is
-/// listed in every cell its bounds touch, with a copy of its bounds and layer bit, so searches reject most
-/// neighbours without reading them. It moves between cells only when the range of cells it covers changes;
+/// listed in every cell its bounds touch, in the cell's bucket for its layer and with a copy of its bounds, so
+/// searches skip layers they do not meet and reject most neighbours without reading them. It moves between cells only when the range of cells it covers changes;
 /// otherwise only its copies are refreshed. Colliders that would cover too many cells (a ground plane) go to a
 /// short list that every query checks. A cell keeps its array when it empties, so traffic moving through the
 /// same cells allocates nothing; empty cells are dropped only when they far outnumber the colliders.
@@ -40,8 +40,8 @@ internal sealed class SpatialGrid
 
     public GridCell? CellAt(int x, int y, int z) => cells.TryGetValue(Key(x, y, z), out var cell) ? cell : null;
 
-    /// <summary>Puts the collider where its current bounds and layer say. When the range of cells is unchanged
-    /// only the bounds and layer kept in its cells are brought up to date.</summary>
+    /// <summary>Puts the collider where its current bounds and layer say. When neither the range of cells nor
+    /// the layer changed only the bounds kept in its cells are brought up to date.</summary>
     public void Place(Collider c)
     {
         ref readonly var s = ref c.shape;
@@ -56,7 +56,7 @@ internal sealed class SpatialGrid
             c.placedLayerBit = layerBit;
             return;
         }
-        if (c.inGrid && !big && !c.oversized
+        if (c.inGrid && !big && !c.oversized && layerBit == c.placedLayerBit
             && x0 == c.cellMinX && y0 == c.cellMinY && z0 == c.cellMinZ
             && x1 == c.cellMaxX && y1 == c.cellMaxY && z1 == c.cellMaxZ)
         {
@@ -67,9 +67,7 @@ internal sealed class SpatialGrid
                 ref var e = ref mine[k].entries[slots[k]];
                 e.min = s.min;
                 e.max = s.max;
-                e.layerBit = layerBit;
             }
-            c.placedLayerBit = layerBit;
             return;
         }
         Remove(c);
@@ -89,7 +87,7 @@ internal sealed class SpatialGrid
         var own = c.cells;
         if (own.Length < count)
         {
-            c.cells = own = new GridCell[MaxCellsPerCollider];
+            c.cells = own = new GridBucket[MaxCellsPerCollider];
             c.cellSlots = new int[MaxCellsPerCollider];
         }
         var ownSlots = c.cellSlots;
@@ -105,10 +103,11 @@ internal sealed class SpatialGrid
                         cell = new GridCell(x, y, z);
                         cells.Add(key, cell);
                     }
-                    if (cell.count == cell.entries.Length) Array.Resize(ref cell.entries, cell.count * 2);
-                    int slot = cell.count++;
-                    cell.entries[slot] = new GridEntry { min = s.min, max = s.max, layerBit = layerBit, collider = c };
-                    own[n] = cell;
+                    var bucket = cell.BucketOf(layerBit);
+                    if (bucket.count == bucket.entries.Length) Array.Resize(ref bucket.entries, bucket.count * 2);
+                    int slot = bucket.count++;
+                    bucket.entries[slot] = new GridEntry { min = s.min, max = s.max, collider = c };
+                    own[n] = bucket;
                     ownSlots[n] = slot;
                     n++;
                 }
@@ -135,24 +134,24 @@ internal sealed class SpatialGrid
         var slots = c.cellSlots;
         for (int k = 0; k < c.cellCount; k++)
         {
-            var cell = own[k];
+            var bucket = own[k];
             int slot = slots[k];
-            int last = --cell.count;
+            int last = --bucket.count;
             if (slot != last)
             {
-                // The last entry fills the gap; its collider learns its new place in this cell.
-                var moved = cell.entries[last];
-                cell.entries[slot] = moved;
+                // The last entry fills the gap; its collider learns its new place in this bucket.
+                var moved = bucket.entries[last];
+                bucket.entries[slot] = moved;
                 var m = moved.collider;
                 var mCells = m.cells;
                 for (int j = 0; j < m.cellCount; j++)
-                    if (ReferenceEquals(mCells[j], cell))
+                    if (ReferenceEquals(mCells[j], bucket))
                     {
                         m.cellSlots[j] = slot;
                         break;
                     }
             }
-            cell.entries[last] = default;
+            bucket.entries[last] = default;
             own[k] = null!;
         }
         c.cellCount = 0;
@@ -163,6 +162,6 @@ internal sealed class SpatialGrid
     void DropEmptyCells()
     {
         foreach (var pair in cells)
-            if (pair.Value.count == 0) cells.Remove(pair.Key);
+            if (pair.Value.IsEmpty) cells.Remove(pair.Key);
     }
 }
