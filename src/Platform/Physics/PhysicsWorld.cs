@@ -226,8 +226,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem
                 for (int i = 0; i < n; i++)
                 {
                     ref readonly var e = ref entries[i];
-                    if (e.min.x > max.x || e.max.x < min.x || e.min.z > max.z || e.max.z < min.z
-                        || e.min.y > max.y || e.max.y < min.y) continue;
+                    if (!(e.min.x <= max.x && e.max.x >= min.x && e.min.z <= max.z && e.max.z >= min.z
+                        && e.min.y <= max.y && e.max.y >= min.y)) continue;
                     // Two colliders sharing several cells meet in one only: the cell of the low corner of their
                     // common box, which both cover.
                     if (grid.Cell(MathF.Max(min.x, e.min.x)) != cell.x || grid.Cell(MathF.Max(min.z, e.min.z)) != cell.z
@@ -276,8 +276,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem
                         for (int i = 0; i < bucket.count; i++)
                         {
                             ref readonly var e = ref entries[i];
-                            if (e.min.x > max.x || e.max.x < min.x || e.min.z > max.z || e.max.z < min.z
-                                || e.min.y > max.y || e.max.y < min.y) continue;
+                            if (!(e.min.x <= max.x && e.max.x >= min.x && e.min.z <= max.z && e.max.z >= min.z
+                                && e.min.y <= max.y && e.max.y >= min.y)) continue;
                             var c = e.collider;
                             if (c.queryStamp == stamp) continue;
                             c.queryStamp = stamp;
