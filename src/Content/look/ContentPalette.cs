@@ -72,6 +72,12 @@ public static class ContentPalette
     public static readonly Color closeButton = Rgb(242, 112, 96);
     /// <summary>A button that takes towns away.</summary>
     public static readonly Color danger = Rgb(236, 84, 72);
+    /// <summary>The screens' far hills and near hill: paler than any screen's sky, so every button in front of them
+    /// stands out at least as well as against the sky.</summary>
+    public static readonly Color hillFar = Rgb(228, 246, 222);
+    public static readonly Color hillNear = Rgb(212, 240, 200);
+    /// <summary>The screens' slow clouds.</summary>
+    public static readonly Color cloud = Rgb(252, 253, 255);
 
     // ----- debug -----
     public static readonly Color curve = Rgb(255, 64, 160);

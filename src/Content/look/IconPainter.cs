@@ -13,10 +13,13 @@ public sealed class IconPainter
     readonly int _size;
     readonly Color[] _pixels;
 
-    public IconPainter(int size = 128)
+    /// <summary>A clear picture; <paramref name="clear"/> gives its see-through pixels a colour, so that a picture
+    /// stretched far (filtered between pixels) fades to that colour at its edges instead of darkening.</summary>
+    public IconPainter(int size = 128, Color? clear = null)
     {
         _size = size;
         _pixels = new Color[size * size];
+        if (clear is { } c) Array.Fill(_pixels, new Color(c.r, c.g, c.b, 0f));
     }
 
     public int size => _size;
@@ -103,12 +106,17 @@ public sealed class IconPainter
     }
 
     /// <summary>The picture as a sprite of its own texture.</summary>
-    public Sprite ToSprite(string name)
+    public Sprite ToSprite(string name) => ToSprite(name, 0f, 1f);
+
+    /// <summary>A band of the picture, from <paramref name="bottom"/> to <paramref name="top"/> (0 to 1 upwards), as
+    /// a sprite of its own texture: a wide picture (a cloud) painted on the square.</summary>
+    public Sprite ToSprite(string name, float bottom, float top)
     {
         var texture = new Texture2D(_size, _size, TextureFormat.RGBA32, false) { name = name, filterMode = FilterMode.Bilinear };
         texture.SetPixels(_pixels);
         texture.Apply();
-        return Sprite.Create(texture, new Rect(0f, 0f, _size, _size), new Vector2(0.5f, 0.5f));
+        float y0 = MathF.Round(Mathf.Clamp01(bottom) * _size), y1 = MathF.Round(Mathf.Clamp01(top) * _size);
+        return Sprite.Create(texture, new Rect(0f, y0, _size, MathF.Max(1f, y1 - y0)), new Vector2(0.5f, 0.5f));
     }
 
     // Lays a shape over the picture: coverage from the signed distance (negative inside), one pixel of soft edge.

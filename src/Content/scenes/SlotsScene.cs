@@ -28,6 +28,10 @@ public static class SlotsScene
     public const int slotCount = 5;
     static readonly Vector2 cardSize = new(220f, 260f);
     const float cardGap = 24f;
+    const float cardInset = 16f;
+    // The bands above and below the row of cards that the backdrop's clouds and hills may use, reference pixels.
+    const float skyRoom = 200f;
+    const float hillRoom = 200f;
 
     internal static readonly Color backdrop = Rgb(196, 226, 246);
     static readonly Color soft = Rgb(150, 160, 200);
@@ -51,6 +55,7 @@ public static class SlotsScene
 
         var canvas = UiBuilder.Canvas(CanvasName, new Vector2(1280f, 720f));
         var back = UiBuilder.Image(canvas, "SlotsBackdrop", backdrop).Stretched();
+        SoftBackdrop.Build(back, skyRoom, hillRoom);
 
         var row = UiBuilder.Panel(back, "SlotRow");
         var manager = new SceneObject(ManagerName).AddComponent<SlotManager>();
@@ -127,12 +132,18 @@ public static class SlotsScene
         icon.raycastTarget = false;
     }
 
-    // A slot: its first child is the card's button, with the picture "Screenshot" and the delete cross on it.
+    // A slot: its first child is the card's button, with the picture "Screenshot" and the delete cross on it. Towns'
+    // pictures are square, so the picture sits square at the top of the taller card, like a photo with its white
+    // margin below, and is never stretched.
     static SceneObject Slot(RectTransform row, int index, Vector2 position)
     {
         var slot = UiBuilder.Panel(row, SlotPrefix + index).Anchored(Anchors.Center, position, cardSize);
         var button = UiBuilder.Button(slot, "Card", card, cornerRadius: 36f).Stretched().Answering(MenuSounds.pick);
-        UiBuilder.Image(button, SlotManager.ScreenshotName, emptyPicture, cornerRadius: 24f).Stretched(16f, 16f, 16f, 16f).raycastTarget = false;
+        float side = cardSize.x - 2f * cardInset;
+        var shot = UiBuilder.Image(button, SlotManager.ScreenshotName, emptyPicture, cornerRadius: 24f)
+            .Anchored(Anchors.TopCenter, new Vector2(0f, -cardInset), new Vector2(side, side));
+        shot.raycastTarget = false;
+        shot.preserveAspect = true;
         var mark = UiBuilder.Image(button, SlotManager.DeleteMarkName, danger, cornerRadius: 36f)
             .Anchored(Anchors.TopRight, new Vector2(18f, 18f), new Vector2(72f, 72f));
         mark.raycastTarget = false;

@@ -44,11 +44,14 @@ public static class TemplatesScene
         ShellWiring.SoundPool();
         var canvas = UiBuilder.Canvas(CanvasName, new Vector2(1280f, 720f));
         var back = UiBuilder.Image(canvas, "TemplatesBackdrop", backdrop).Stretched();
+        // The clouds keep above the big preview and the hills below it.
+        SoftBackdrop.Build(back, 96f, 112f);
 
         var preview = UiBuilder.Button(back, PreviewName, card, cornerRadius: 44f)
             .Anchored(Anchors.Center, new Vector2(0f, 10f), previewSize).Answering(MenuSounds.pick);
         var picture = UiBuilder.Image(preview, PictureName, emptyPicture, cornerRadius: 30f).Stretched(16f, 16f, 16f, 16f);
         picture.raycastTarget = false;
+        picture.preserveAspect = true;
         var noPreview = UiBuilder.Text(preview, NoPreviewName, "", 30, ink).Stretched(40f, 40f, 40f, 40f);
         noPreview.raycastTarget = false;
         noPreview.sceneObject.SetActive(false);

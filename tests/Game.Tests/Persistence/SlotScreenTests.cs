@@ -83,6 +83,63 @@ public class SlotScreenTests : PersistenceFixture
         }
     }
 
+    [Theory]
+    [InlineData(1280, 720, 5)]
+    [InlineData(1024, 768, 5)]
+    [InlineData(800, 600, 2)]
+    [InlineData(1000, 1000, 0)]
+    public void The_backdrop_lies_behind_every_card_and_button_takes_no_touch_and_keeps_them_clear(int width, int height, int towns)
+    {
+        int oldWidth = Screen.width, oldHeight = Screen.height;
+        try
+        {
+            Screen.SetSize(width, height);
+            for (int i = 0; i < towns; i++) MakeTown("0101251000" + i);
+            OpenSlots();
+            Step(2);
+
+            Quillon.Tesselar.Tests.Shell.BackdropChecks.AssertCalmAndBehind(runner, Step);
+        }
+        finally
+        {
+            Screen.SetSize(oldWidth, oldHeight);
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(800, 600)]
+    [InlineData(1000, 1000)]
+    public void A_towns_square_picture_is_shown_square_and_whole_inside_its_card(int width, int height)
+    {
+        int oldWidth = Screen.width, oldHeight = Screen.height;
+        try
+        {
+            Screen.SetSize(width, height);
+            for (int i = 0; i < SlotsScene.slotCount; i++) MakeTown("0101251000" + i);
+            var manager = OpenSlots();
+            Step(2);
+
+            for (int i = 0; i < SlotsScene.slotCount; i++)
+            {
+                var card = manager.Slots[i].transform.GetChild(0).sceneObject.GetComponent<RectTransform>()!.screenRect;
+                var shot = Shot(manager, i);
+                Assert.NotNull(shot.sprite);
+                Assert.Equal(shot.sprite!.rect.width, shot.sprite.rect.height);
+                var drawn = shot.drawScreenRect;
+                Assert.True(MathF.Abs(drawn.width - drawn.height) < 0.5f, $"picture {i} is drawn {drawn.width} by {drawn.height}");
+                Assert.True(drawn.xMin >= card.xMin && drawn.xMax <= card.xMax && drawn.yMin >= card.yMin && drawn.yMax <= card.yMax,
+                    $"picture {i} at {drawn} leaves its card at {card}");
+                Assert.True(drawn.width >= card.width * 0.8f, $"picture {i} is {drawn.width} wide on a card of {card.width}");
+            }
+        }
+        finally
+        {
+            Screen.SetSize(oldWidth, oldHeight);
+        }
+    }
+
     [Fact]
     public void Every_button_of_the_screen_its_gate_and_its_grown_ups_panel_answers_with_a_sound_and_a_bounce()
     {

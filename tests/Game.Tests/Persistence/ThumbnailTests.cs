@@ -48,7 +48,9 @@ public class ThumbnailTests : PersistenceFixture
         Assert.Equal((Color32)Overview.GetComponent<Camera>()!.backgroundColor, Overview._screenShoot!.GetPixels32()[512 * 256 + 256]);
     }
 
+    /// <summary>0 saves in the Update of the scene's first frame, before the first picture is rendered.</summary>
     [Theory]
+    [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
@@ -56,9 +58,17 @@ public class ThumbnailTests : PersistenceFixture
     {
         using var log = Debug.Capture();
         SceneManager.LoadScene(GameScene.Name);
-        Step(framesAfterOpening);
-
-        Assert.True(SlotManager.SaveTown("04122530507"));
+        if (framesAfterOpening == 0)
+        {
+            var saver = new SceneObject("Saver").AddComponent<SaveInUpdate>();
+            Step();
+            Assert.True(saver.saved);
+        }
+        else
+        {
+            Step(framesAfterOpening);
+            Assert.True(SlotManager.SaveTown("04122530507"));
+        }
         TakePictures();
 
         Assert.True(File.Exists(SlotManager.NewThumbPath("04122530507")));
@@ -180,5 +190,15 @@ public class ThumbnailTests : PersistenceFixture
         Assert.True(File.Exists(SlotManager.NewLevelPath(saver.lastSavedName)));
         Assert.True(File.Exists(SlotManager.NewThumbPath(saver.lastSavedName)));
         OpenGameScene();
+    }
+
+    sealed class SaveInUpdate : Behaviour
+    {
+        public bool saved;
+
+        protected override void Update()
+        {
+            if (!saved) saved = SlotManager.SaveTown("04122530507");
+        }
     }
 }

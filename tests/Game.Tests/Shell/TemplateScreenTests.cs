@@ -76,6 +76,27 @@ public class TemplateScreenTests : ShellFixture
         Assert.Equal(shown, selection.currentName);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(800, 600)]
+    public void The_backdrop_lies_behind_the_preview_and_the_buttons_takes_no_touch_and_keeps_them_clear(int width, int height)
+    {
+        int oldWidth = Screen.width, oldHeight = Screen.height;
+        try
+        {
+            Screen.SetSize(width, height);
+            Open();
+            Step(2);
+
+            BackdropChecks.AssertCalmAndBehind(runner, Step);
+        }
+        finally
+        {
+            Screen.SetSize(oldWidth, oldHeight);
+        }
+    }
+
     [Fact]
     public void A_template_with_a_preview_shows_it_in_white_and_one_without_shows_its_name_in_the_screens_tint()
     {
