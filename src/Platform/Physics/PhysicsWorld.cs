@@ -213,9 +213,16 @@ public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem
         into.Clear();
         Vector3 min = c.shape.min, max = c.shape.max;
         var own = c.cells;
+        float inv = grid.inverseCell;
         for (int k = 0; k < c.cellCount; k++)
         {
             var cell = own[k].cell;
+            // Two colliders sharing several cells meet in one only: the cell of the low corner of their common
+            // box, which both cover. Along an axis where this is c's first cell that holds already; elsewhere
+            // the other collider must start in this cell.
+            float lowX = cell.x > c.cellMinX ? cell.x : float.NegativeInfinity;
+            float lowY = cell.y > c.cellMinY ? cell.y : float.NegativeInfinity;
+            float lowZ = cell.z > c.cellMinZ ? cell.z : float.NegativeInfinity;
             var buckets = cell.buckets;
             for (int b = 0; b < cell.bucketCount; b++)
             {
@@ -228,10 +235,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem
                     ref readonly var e = ref entries[i];
                     if (!(e.min.x <= max.x && e.max.x >= min.x && e.min.z <= max.z && e.max.z >= min.z
                         && e.min.y <= max.y && e.max.y >= min.y)) continue;
-                    // Two colliders sharing several cells meet in one only: the cell of the low corner of their
-                    // common box, which both cover.
-                    if (grid.Cell(MathF.Max(min.x, e.min.x)) != cell.x || grid.Cell(MathF.Max(min.z, e.min.z)) != cell.z
-                        || grid.Cell(MathF.Max(min.y, e.min.y)) != cell.y) continue;
+                    if (e.min.x * inv < lowX || e.min.z * inv < lowZ || e.min.y * inv < lowY) continue;
                     into.Add(e.collider);
                 }
             }

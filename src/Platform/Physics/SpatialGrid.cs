@@ -16,7 +16,7 @@ internal sealed class SpatialGrid
     const int CoordLimit = (1 << 20) - 1;
 
     public readonly float cellSize;
-    readonly float inverseCell;
+    public readonly float inverseCell;
     readonly Dictionary<long, GridCell> cells = new();
     public readonly List<Collider> oversized = new();
     int placed;
