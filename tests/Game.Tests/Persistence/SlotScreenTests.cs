@@ -62,24 +62,16 @@ public class SlotScreenTests : PersistenceFixture
     [InlineData(1000, 1000)]
     public void Every_card_of_a_full_page_is_whole_on_the_screen(int width, int height)
     {
-        int oldWidth = Screen.width, oldHeight = Screen.height;
-        try
-        {
-            Screen.SetSize(width, height);
-            for (int i = 0; i < SlotsScene.slotCount; i++) MakeTown("0101251000" + i);
-            var manager = OpenSlots();
-            Step(2);
+        using var window = WindowSize.Set(width, height);
+        for (int i = 0; i < SlotsScene.slotCount; i++) MakeTown("0101251000" + i);
+        var manager = OpenSlots();
+        Step(2);
 
-            for (int i = 0; i < SlotsScene.slotCount; i++)
-            {
-                var rect = ((RectTransform)manager.Slots[i].transform).screenRect;
-                Assert.True(rect.xMin >= 0f && rect.xMax <= width, $"card {i} spans {rect.xMin} to {rect.xMax}");
-                Assert.True(rect.width >= 64f && rect.height >= 64f, $"card {i} is {rect.width} by {rect.height}");
-            }
-        }
-        finally
+        for (int i = 0; i < SlotsScene.slotCount; i++)
         {
-            Screen.SetSize(oldWidth, oldHeight);
+            var rect = ((RectTransform)manager.Slots[i].transform).screenRect;
+            Assert.True(rect.xMin >= 0f && rect.xMax <= width, $"card {i} spans {rect.xMin} to {rect.xMax}");
+            Assert.True(rect.width >= 64f && rect.height >= 64f, $"card {i} is {rect.width} by {rect.height}");
         }
     }
 
@@ -90,20 +82,12 @@ public class SlotScreenTests : PersistenceFixture
     [InlineData(1000, 1000, 0)]
     public void The_backdrop_lies_behind_every_card_and_button_takes_no_touch_and_keeps_them_clear(int width, int height, int towns)
     {
-        int oldWidth = Screen.width, oldHeight = Screen.height;
-        try
-        {
-            Screen.SetSize(width, height);
-            for (int i = 0; i < towns; i++) MakeTown("0101251000" + i);
-            OpenSlots();
-            Step(2);
+        using var window = WindowSize.Set(width, height);
+        for (int i = 0; i < towns; i++) MakeTown("0101251000" + i);
+        OpenSlots();
+        Step(2);
 
-            Quillon.Tesselar.Tests.Shell.BackdropChecks.AssertCalmAndBehind(runner, Step);
-        }
-        finally
-        {
-            Screen.SetSize(oldWidth, oldHeight);
-        }
+        Quillon.Tesselar.Tests.Shell.BackdropChecks.AssertCalmAndBehind(runner, Step);
     }
 
     [Theory]
@@ -113,30 +97,22 @@ public class SlotScreenTests : PersistenceFixture
     [InlineData(1000, 1000)]
     public void A_towns_square_picture_is_shown_square_and_whole_inside_its_card(int width, int height)
     {
-        int oldWidth = Screen.width, oldHeight = Screen.height;
-        try
-        {
-            Screen.SetSize(width, height);
-            for (int i = 0; i < SlotsScene.slotCount; i++) MakeTown("0101251000" + i);
-            var manager = OpenSlots();
-            Step(2);
+        using var window = WindowSize.Set(width, height);
+        for (int i = 0; i < SlotsScene.slotCount; i++) MakeTown("0101251000" + i);
+        var manager = OpenSlots();
+        Step(2);
 
-            for (int i = 0; i < SlotsScene.slotCount; i++)
-            {
-                var card = manager.Slots[i].transform.GetChild(0).sceneObject.GetComponent<RectTransform>()!.screenRect;
-                var shot = Shot(manager, i);
-                Assert.NotNull(shot.sprite);
-                Assert.Equal(shot.sprite!.rect.width, shot.sprite.rect.height);
-                var drawn = shot.drawScreenRect;
-                Assert.True(MathF.Abs(drawn.width - drawn.height) < 0.5f, $"picture {i} is drawn {drawn.width} by {drawn.height}");
-                Assert.True(drawn.xMin >= card.xMin && drawn.xMax <= card.xMax && drawn.yMin >= card.yMin && drawn.yMax <= card.yMax,
-                    $"picture {i} at {drawn} leaves its card at {card}");
-                Assert.True(drawn.width >= card.width * 0.8f, $"picture {i} is {drawn.width} wide on a card of {card.width}");
-            }
-        }
-        finally
+        for (int i = 0; i < SlotsScene.slotCount; i++)
         {
-            Screen.SetSize(oldWidth, oldHeight);
+            var card = manager.Slots[i].transform.GetChild(0).sceneObject.GetComponent<RectTransform>()!.screenRect;
+            var shot = Shot(manager, i);
+            Assert.NotNull(shot.sprite);
+            Assert.Equal(shot.sprite!.rect.width, shot.sprite.rect.height);
+            var drawn = shot.drawScreenRect;
+            Assert.True(MathF.Abs(drawn.width - drawn.height) < 0.5f, $"picture {i} is drawn {drawn.width} by {drawn.height}");
+            Assert.True(drawn.xMin >= card.xMin && drawn.xMax <= card.xMax && drawn.yMin >= card.yMin && drawn.yMax <= card.yMax,
+                $"picture {i} at {drawn} leaves its card at {card}");
+            Assert.True(drawn.width >= card.width * 0.8f, $"picture {i} is {drawn.width} wide on a card of {card.width}");
         }
     }
 

@@ -82,19 +82,11 @@ public class TemplateScreenTests : ShellFixture
     [InlineData(800, 600)]
     public void The_backdrop_lies_behind_the_preview_and_the_buttons_takes_no_touch_and_keeps_them_clear(int width, int height)
     {
-        int oldWidth = Screen.width, oldHeight = Screen.height;
-        try
-        {
-            Screen.SetSize(width, height);
-            Open();
-            Step(2);
+        using var window = WindowSize.Set(width, height);
+        Open();
+        Step(2);
 
-            BackdropChecks.AssertCalmAndBehind(runner, Step);
-        }
-        finally
-        {
-            Screen.SetSize(oldWidth, oldHeight);
-        }
+        BackdropChecks.AssertCalmAndBehind(runner, Step);
     }
 
     [Fact]
