@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text;
 using System.Xml;
 using System.Xml.Serialization;
 using Quillon.Platform.Objects;
@@ -123,9 +122,8 @@ public static class SaveFrameTime
 
         public void Save(string name)
         {
-            var settings = new XmlWriterSettings { Encoding = new UTF8Encoding(true), Indent = true, IndentChars = "  ", NewLineChars = "\n", NewLineHandling = NewLineHandling.Replace };
             using (var stream = new FileStream(SlotManager.NewLevelPath(name), FileMode.Create))
-            using (var writer = XmlWriter.Create(stream, settings))
+            using (var writer = XmlWriter.Create(stream, SaveLoad.WriterSettings()))
                 (_serializer ??= new XmlSerializer(typeof(SaveLoad.SavedDatasAll))).Serialize(writer, SaveLoad.Capture(Grid.instance!));
             busy = true;
             StartCoroutine(Picture(SlotManager.NewThumbPath(name)));

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Xml;
 using System.Xml.Serialization;
 using BenchmarkDotNet.Attributes;
@@ -108,16 +107,8 @@ public class SaveLoadBenchmarks : FrameBenchmark
 
     static byte[] SerializerBytes(SaveLoad.SavedDatasAll document)
     {
-        var settings = new XmlWriterSettings
-        {
-            Encoding = new UTF8Encoding(true),
-            Indent = true,
-            IndentChars = "  ",
-            NewLineChars = "\n",
-            NewLineHandling = NewLineHandling.Replace,
-        };
         using var stream = new MemoryStream();
-        using (var writer = XmlWriter.Create(stream, settings)) Serializer.Serialize(writer, document);
+        using (var writer = XmlWriter.Create(stream, SaveLoad.WriterSettings())) Serializer.Serialize(writer, document);
         return stream.ToArray();
     }
 }

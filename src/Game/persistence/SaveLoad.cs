@@ -274,7 +274,8 @@ public static partial class SaveLoad
         return cycle.currentMode is DayCycleManager.Mode.DayToNight or DayCycleManager.Mode.Night;
     }
 
-    static XmlWriterSettings WriterSettings() => new()
+    /// <summary>How a town file is laid out; the reference serializer in tests and benchmarks writes with the same.</summary>
+    internal static XmlWriterSettings WriterSettings() => new()
     {
         Encoding = new UTF8Encoding(true),
         Indent = true,

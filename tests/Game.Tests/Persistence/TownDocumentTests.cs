@@ -15,16 +15,8 @@ public class TownDocumentTests
 
     static byte[] ReferenceBytes(SavedDatasAll document)
     {
-        var settings = new XmlWriterSettings
-        {
-            Encoding = new UTF8Encoding(true),
-            Indent = true,
-            IndentChars = "  ",
-            NewLineChars = "\n",
-            NewLineHandling = NewLineHandling.Replace,
-        };
         using var stream = new MemoryStream();
-        using (var writer = XmlWriter.Create(stream, settings)) Reference.Serialize(writer, document);
+        using (var writer = XmlWriter.Create(stream, SaveLoad.WriterSettings())) Reference.Serialize(writer, document);
         return stream.ToArray();
     }
 
